@@ -1,0 +1,111 @@
+namespace Hyakki.Platform.Ports;
+
+/// <summary>Uniform random numbers for every draw of the game; seeded in tests.</summary>
+public interface IRandomSource
+{
+    /// <summary>An integer in [minInclusive, maxExclusive); answers minInclusive when the range is empty.</summary>
+    int Range(int minInclusive, int maxExclusive);
+
+    /// <summary>A float in [minInclusive, maxInclusive].</summary>
+    float Range(float minInclusive, float maxInclusive);
+
+    /// <summary>A float in [0, 1).</summary>
+    float Value { get; }
+}
+
+/// <summary>Wall-clock time for time texts ("charaGetTime", "itemGetTime") and dated file names.</summary>
+public interface IClockTime
+{
+    DateTime LocalNow { get; }
+}
+
+/// <summary>The system language, asked at every localization lookup.</summary>
+public interface ISystemLanguage
+{
+    /// <summary>Two-letter ISO code of the user interface language ("ja", "en", "fr", ...).</summary>
+    string TwoLetterCode { get; }
+}
+
+/// <summary>Company, product and version of the application.</summary>
+public interface IApplicationInfo
+{
+    string CompanyName { get; }
+    string ProductName { get; }
+    string Version { get; }
+}
+
+/// <summary>The folder that holds the save file and other per-user data.</summary>
+public interface IDataDirectory
+{
+    string Path { get; }
+}
+
+/// <summary>A rendered sound: 16-bit signed PCM, interleaved when stereo.</summary>
+public sealed class PcmClip
+{
+    public PcmClip(string name, short[] samples, int sampleRate, int channels)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    public string Name { get; }
+    public short[] Samples { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public double LengthSeconds => Samples.Length / (double)(SampleRate * Channels);
+}
+
+/// <summary>One voice of the audio output: a music stream or an effect.</summary>
+public interface IAudioVoice
+{
+    void Play(PcmClip clip, bool loop);
+    void Stop();
+    bool IsPlaying { get; }
+    float Volume { get; set; }
+}
+
+/// <summary>The sound device. Without a device every voice is silent and every call still succeeds.</summary>
+public interface IAudioOutput
+{
+    IAudioVoice CreateVoice();
+    bool IsAvailable { get; }
+}
+
+/// <summary>Opens a web address in the system browser.</summary>
+public interface IBrowser
+{
+    void OpenUrl(string url);
+}
+
+/// <summary>The system share sheet (on desktop: copy and save, or an OS share where there is one).</summary>
+public interface IShareService
+{
+    void Share(string text, string? imagePath);
+}
+
+/// <summary>Captures the current frame into a PNG file.</summary>
+public interface IScreenCapture
+{
+    void CaptureTo(string pngPath, Action<bool> onDone);
+}
+
+/// <summary>The application store's in-app review flow: request, then launch.</summary>
+public interface IStoreReview
+{
+    void RequestReview(Action<bool> onRequested);
+    void LaunchReview(Action onDone);
+}
+
+/// <summary>Rewarded videos and a banner. Callbacks may come from any thread; the ad manager only sets flags from them.</summary>
+public interface IAdService
+{
+    void Initialize(Action onInitialized);
+    void LoadRewarded(string unitId, string? extraKey, string? extraValue);
+    bool IsRewardedLoaded(string unitId);
+    void ShowRewarded(string unitId, Action onRewardEarned, Action onClosed);
+    void ShowBanner(string unitId);
+    void HideBanner();
+}
