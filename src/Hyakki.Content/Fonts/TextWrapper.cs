@@ -12,7 +12,12 @@ public readonly record struct TextLine(int Start, int End, float Width);
 public static class TextWrapper
 {
     /// <summary>Wraps plain text into lines no wider than <paramref name="maxWidth"/> (no limit when it is not positive).</summary>
-    public static List<TextLine> Wrap(ReadOnlySpan<char> text, Func<int, float> advance, float maxWidth)
+    public static List<TextLine> Wrap(ReadOnlySpan<char> text, Func<int, float> advance, float maxWidth) =>
+        Wrap(text, (_, cp) => advance(cp), maxWidth);
+
+    /// <summary>As <see cref="Wrap(ReadOnlySpan{char}, Func{int, float}, float)"/>, with the advance asked by
+    /// character index and code point (text whose runs differ in weight).</summary>
+    public static List<TextLine> Wrap(ReadOnlySpan<char> text, Func<int, int, float> advance, float maxWidth)
     {
         var lines = new List<TextLine>();
         var limit = maxWidth > 0 ? maxWidth : float.PositiveInfinity;
@@ -43,7 +48,7 @@ public static class TextWrapper
                 lastBreak = i;
             }
 
-            var w = cp == '\r' ? 0 : advance(cp);
+            var w = cp == '\r' ? 0 : advance(i, cp);
             if (!LineBreakRules.IsSpace(cp) && width + w > limit && i > lineStart)
             {
                 var breakAt = lastBreak > lineStart ? lastBreak : i;
@@ -89,7 +94,7 @@ public static class TextWrapper
         return at;
     }
 
-    private static TextLine MakeLine(ReadOnlySpan<char> text, int start, int end, Func<int, float> advance)
+    private static TextLine MakeLine(ReadOnlySpan<char> text, int start, int end, Func<int, int, float> advance)
     {
         while (end > start && (LineBreakRules.IsSpace(text[end - 1]) || text[end - 1] == '\r'))
         {
@@ -97,9 +102,11 @@ public static class TextWrapper
         }
 
         var width = 0f;
-        foreach (var rune in text[start..end].EnumerateRunes())
+        for (var i = start; i < end;)
         {
-            width += rune.Value == '\r' ? 0 : advance(rune.Value);
+            Rune.DecodeFromUtf16(text[i..end], out var rune, out var length);
+            width += rune.Value == '\r' ? 0 : advance(i, rune.Value);
+            i += length;
         }
 
         return new TextLine(start, end, width);

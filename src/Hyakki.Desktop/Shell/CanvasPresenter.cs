@@ -35,12 +35,23 @@ public sealed class CanvasPresenter : IDisposable
     public void BeginCanvas()
     {
         Raylib.BeginTextureMode(canvas);
+
+        // Colours blend as usual, but the canvas's own alpha only grows: a see-through panel must not punch a
+        // see-through hole into the picture (the window bars or a screenshot's background would show in it).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void EndCanvas()
     {
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     /// <summary>
     /// Draws the canvas into the window: call after the canvas is finished and before BeginDrawing (the enlarged

@@ -15,6 +15,9 @@ public static unsafe class PngCapture
         {
             // Render textures are stored bottom row first.
             Raylib.ImageFlipVertical(ref image);
+
+            // The picture on screen is opaque; so is the file.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8)

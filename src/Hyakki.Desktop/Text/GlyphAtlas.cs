@@ -262,6 +262,12 @@ public sealed class FontAtlasSet : IDisposable
         return x + (pen * scale);
     }
 
+    /// <summary>The pen's x after a piece of text, without drawing it.</summary>
+    public float MeasureAdvance(ReadOnlySpan<char> text, FontWeight weight, float size, float scale, float x)
+    {
+        return x + (GameFonts.GetMetrics(weight).MeasureLine(text, size) * scale);
+    }
+
     public void Dispose()
     {
         foreach (var atlas in atlases.Values)
