@@ -50,6 +50,27 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>
+    /// Lays out every visible label and rasterizes its glyphs without drawing (no window needed), so the first frame
+    /// of a scene only uploads. Runs on the start-up worker while the window opens.
+    /// </summary>
+    public void Prepare(UiCanvas canvas)
+    {
+        foreach (var node in canvas.Root.DescendantsAndSelf())
+        {
+            if (node is not TextNode text || !text.IsActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var layout = LayoutFor(text, text.WorldRect.Width);
+            foreach (var run in layout.Runs)
+            {
+                fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+            }
+        }
+    }
+
     private void DrawNode(UiNode node, Rect parentRect, float alpha, Vector2 offset, bool isDisabledLook, bool isRoot)
     {
         if (!node.IsActive || node.IsDestroyed)

@@ -63,10 +63,33 @@ public sealed class DesktopHost
             throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
         }
 
+        // The scene is built and its text laid out and rasterized on a worker while the window opens (neither needs
+        // the other), which takes the first frame from about twice a bare window's start-up down to little more.
+        fonts = new FontAtlasSet();
+        textures = new SpriteTextures();
+        uiRenderer = new UiRenderer(fonts, textures);
+        worldRenderer = new WorldRenderer(textures);
+        var builder = Task.Run(() =>
+        {
+            GameLoop.Current = loop;
+            loop.Scenes.Load(sceneName);
+            uiRenderer.Prepare(loop.Canvas);
+        });
+
         RaylibSetup.BeforeWindow();
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        try
+        {
+            builder.Wait();
+        }
+        catch (AggregateException ex) when (ex.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+        }
+
+        GameLoop.Current = loop;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Hyakki: cannot open a window (is a display available?)");
@@ -80,10 +103,6 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
-        fonts = new FontAtlasSet();
-        textures = new SpriteTextures();
-        uiRenderer = new UiRenderer(fonts, textures);
-        worldRenderer = new WorldRenderer(textures);
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
@@ -93,7 +112,6 @@ public sealed class DesktopHost
 
         try
         {
-            loop.Scenes.Load(sceneName);
             MainLoop();
         }
         finally

@@ -18,6 +18,7 @@ public sealed class ScriptRunner
     private readonly Action<string, Action<bool>?> capture;
     private int index;
     private double waitLeft = -1;
+    private bool isAwaitingFrame;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture)
     {
@@ -33,7 +34,7 @@ public sealed class ScriptRunner
     /// <summary>Runs the steps due before the next logic frame of <paramref name="dt"/> seconds.</summary>
     public void BeforeTick(double dt)
     {
-        while (!IsFinished && Error is null && !IsQuitRequested)
+        while (!IsFinished && Error is null && !IsQuitRequested && !isAwaitingFrame)
         {
             var step = steps[index];
             if (step.Verb == ScriptVerb.Wait)
@@ -59,9 +60,10 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Called after each drawn frame (screenshots requested by the script are written by then).</summary>
+    /// <summary>Called after each drawn frame: a screenshot has been written by then, and the script goes on.</summary>
     public void AfterFrame()
     {
+        isAwaitingFrame = false;
     }
 
     private void Execute(ScriptStep step)
@@ -83,6 +85,8 @@ public sealed class ScriptRunner
                 loop.Input.Enqueue(InputEvent.KeyUp(key));
                 break;
             case ScriptVerb.Screenshot:
+                // The picture shows this frame: later steps wait until it has been drawn.
+                isAwaitingFrame = true;
                 capture(step.Argument, ok =>
                 {
                     if (!ok)
