@@ -248,4 +248,22 @@ public class InputRouterTests
         Assert.Contains(seen, e => e.Key == Key.F11 && e.Kind == InputEventKind.KeyDown);
         Assert.Contains(seen, e => e.Kind == InputEventKind.Text && e.Character == 'a');
     }
+
+    [Fact]
+    public void TheFocusedLayerSeesKeysFirst()
+    {
+        using var game = new HeadlessGame();
+        var log = new List<string>();
+        var help = game.Canvas.SceneRoot.Add(new UiNode("Help") { IsLayer = true });
+        help.Stretch();
+        Button(help, "Close", 100f, 100f, log);
+        var page = 0;
+        help.KeyHandler = key => key == Key.RightShoulder && ++page > 0;
+
+        game.Press(Key.RightShoulder);
+        game.Press(Key.Down);
+
+        Assert.Equal(1, page);
+        Assert.NotNull(game.Input.Focused);
+    }
 }

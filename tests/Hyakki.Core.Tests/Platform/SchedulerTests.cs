@@ -184,4 +184,30 @@ public class SchedulerTests
 
         Assert.Equal([1L, 2L], frames);
     }
+
+    [Fact]
+    public void PostedActionsRunOnTheLoopThreadUnlessTheirOwnerEnded()
+    {
+        using var game = new HeadlessGame();
+        game.Scenes.Register("HomeScene", _ => { });
+        game.Scenes.Register("StageScene", _ => { });
+        game.LoadScene("HomeScene");
+        var home = game.Scenes.Current!.Lifetime;
+        var ran = new List<string>();
+        var loopThread = Environment.CurrentManagedThreadId;
+        var threads = new List<int>();
+
+        var worker = new Thread(() =>
+        {
+            game.Scheduler.Post(() => { ran.Add("reply"); threads.Add(Environment.CurrentManagedThreadId); });
+            game.Scheduler.Post(() => ran.Add("stale"), home);
+        });
+        worker.Start();
+        worker.Join();
+        game.LoadScene("StageScene");
+        game.StepFrames(1);
+
+        Assert.Equal(["reply"], ran);
+        Assert.Equal([loopThread], threads);
+    }
 }

@@ -139,4 +139,34 @@ public class WidgetTests
         Assert.Equal(["B", "A"], root.Children.Select(c => c.Name));
         Assert.Throws<InvalidOperationException>(() => a.Add(root));
     }
+
+    [Theory]
+    [InlineData("the quick brown fox", 100f, new[] { "the quick", "brown fox" })]
+    [InlineData("a\nb c", 0f, new[] { "a", "b c" })]
+    [InlineData("abcdefghijklmnop", 50f, new[] { "abcde", "fghij", "klmno", "p" })]
+    [InlineData("百鬼夜行の始まりです。", 50f, new[] { "百鬼夜行の", "始まりです。" })]
+    [InlineData("", 100f, new[] { "" })]
+    public void WrappingBreaksAtSpacesBetweenJapaneseCharactersAndInsideLongWords(string text, float width, string[] expected)
+    {
+        // The fake measures 10 px a character at size 20.
+        var lines = TextLayout.WrapPlain(text, 20, false, width, new Hyakki.TestSupport.FakeTextMeasurer());
+
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void WrappedLinesKeepTheirColours()
+    {
+        var label = new TextNode("Info", "Got <color=lime>Sword of Night</color> now") { Size = new Vector2(100f, 100f) };
+        var measurer = new Hyakki.TestSupport.FakeTextMeasurer();
+        var lines = label.GetLines(measurer);
+
+        Assert.Equal(["Got Sword", "of Night", "now"], lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+        Assert.Equal(Color.Lime, lines[0].Runs[1].Color);
+        Assert.Equal(Color.Lime, lines[1].Runs[0].Color);
+        Assert.Null(lines[2].Runs[0].Color);
+        Assert.Same(lines, label.GetLines(measurer));
+        label.Text = "Short";
+        Assert.Single(label.GetLines(measurer));
+    }
 }

@@ -213,6 +213,11 @@ public sealed class InputRouter
 
     private bool OnKeyDown(Key key, bool isShift)
     {
+        if (FocusLayer.KeyHandler is { } handler && handler(key))
+        {
+            return true;
+        }
+
         switch (key)
         {
             case Key.Up or Key.DPadUp:
