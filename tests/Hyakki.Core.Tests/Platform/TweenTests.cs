@@ -262,4 +262,40 @@ public class TweenTests
     [InlineData(Ease.InCubic, 0.125f)]
     public void EasingsHaveTheirShapeAtTheMiddle(Ease ease, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, 0.5f), 4);
+
+    [Fact]
+    public void RestartingSequenceReplaysItsStepsEachPass()
+    {
+        using var game = new HeadlessGame();
+        var node = game.Canvas.SceneRoot.Add(new UiNode("Lantern"));
+        var log = new List<string>();
+        var passes = 0;
+        game.Tweens.Sequence()
+            .Append(game.Tweens.MoveX(node, 10f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("end of pass at x=" + node.AnchoredPosition.X))
+            .SetLoops(3)
+            .OnComplete(() => passes++);
+
+        game.Step(0.75);
+        Assert.Equal(5f, node.AnchoredPosition.X, 1);
+        game.Step(1);
+
+        Assert.Equal(3, log.Count);
+        Assert.All(log, l => Assert.Equal("end of pass at x=10", l));
+        Assert.Equal(1, passes);
+    }
+
+    [Fact]
+    public void DelayHoldsTheStartValueUntilItRuns()
+    {
+        using var game = new HeadlessGame();
+        var node = game.Canvas.SceneRoot.Add(new ImageNode("Title"));
+        game.Tweens.Fade(node, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
+
+        game.Step(0.25);
+        node.Color = node.Color.WithAlpha(0.8f);
+        game.Step(0.5);
+
+        Assert.Equal(0.4f, node.Color.A, 2);
+    }
 }
