@@ -1,4 +1,5 @@
 using Hyakki.Data;
+using Hyakki.Platform.Ports;
 
 namespace Hyakki.Rules;
 
@@ -116,12 +117,18 @@ public static partial class GameUtility
     // ---- Weighted draw --------------------------------------------------------------------------
 
     /// <summary>Index drawn with probability weight ÷ sum; -1 for an empty or all-zero table.</summary>
-    public static int GetLotteryIndex(int[]? weightTable) => Lottery(weightTable);
+    public static int GetLotteryIndex(int[]? weightTable) => Lottery(weightTable, GameRandom.Source);
 
     /// <inheritdoc cref="GetLotteryIndex(int[])"/>
-    public static int GetLotteryIndexByList(IReadOnlyList<int>? weightTable) => Lottery(weightTable);
+    public static int GetLotteryIndex(int[]? weightTable, IRandomSource random) => Lottery(weightTable, random);
 
-    private static int Lottery(IReadOnlyList<int>? weights)
+    /// <inheritdoc cref="GetLotteryIndex(int[])"/>
+    public static int GetLotteryIndexByList(IReadOnlyList<int>? weightTable) => Lottery(weightTable, GameRandom.Source);
+
+    /// <inheritdoc cref="GetLotteryIndex(int[])"/>
+    public static int GetLotteryIndexByList(IReadOnlyList<int>? weightTable, IRandomSource random) => Lottery(weightTable, random);
+
+    private static int Lottery(IReadOnlyList<int>? weights, IRandomSource random)
     {
         if (weights == null || weights.Count == 0)
         {
@@ -141,8 +148,8 @@ public static partial class GameUtility
         }
 
         long a = sum < int.MaxValue
-            ? GameRandom.Source.Range(1, (int)sum + 1)
-            : Math.Min((long)(GameRandom.Source.Value * sum) + 1, sum);
+            ? random.Range(1, (int)sum + 1)
+            : Math.Min((long)(random.Value * sum) + 1, sum);
 
         for (int i = 0; i < weights.Count; i++)
         {
@@ -163,7 +170,10 @@ public static partial class GameUtility
     private const string RandomStringCharacters = "abcdefghijklmnopqrstuvwxyz1234567890";
 
     /// <summary>A text of <paramref name="strLength"/> characters drawn uniformly from a-z and 0-9.</summary>
-    public static string GenRandomString(int strLength)
+    public static string GenRandomString(int strLength) => GenRandomString(strLength, GameRandom.Source);
+
+    /// <inheritdoc cref="GenRandomString(int)"/>
+    public static string GenRandomString(int strLength, IRandomSource random)
     {
         if (strLength <= 0)
         {
@@ -173,7 +183,7 @@ public static partial class GameUtility
         var chars = new char[strLength];
         for (int i = 0; i < strLength; i++)
         {
-            int index = (int)(GameRandom.Source.Value * RandomStringCharacters.Length);
+            int index = (int)(random.Value * RandomStringCharacters.Length);
             chars[i] = RandomStringCharacters[Math.Clamp(index, 0, RandomStringCharacters.Length - 1)];
         }
 

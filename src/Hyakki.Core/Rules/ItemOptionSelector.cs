@@ -1,3 +1,5 @@
+using Hyakki.Platform.Ports;
+
 namespace Hyakki.Rules;
 
 /// <summary>Rolls the extra options of a newly made equipment item.</summary>
@@ -68,7 +70,10 @@ public static class ItemOptionSelector
         optionTableNo >= 1 && optionTableNo <= MaxOptionTableNo ? (int[])OptionTables[optionTableNo].Clone() : Array.Empty<int>();
 
     /// <summary>How many extra options a new item of this rarity gets, by a weighted draw; 0 for an unknown rarity.</summary>
-    public static int GetOptionNum(int rareLv)
+    public static int GetOptionNum(int rareLv) => GetOptionNum(rareLv, GameRandom.Source);
+
+    /// <inheritdoc cref="GetOptionNum(int)"/>
+    public static int GetOptionNum(int rareLv, IRandomSource random)
     {
         (int[] weights, int[] counts) = rareLv switch
         {
@@ -83,7 +88,7 @@ public static class ItemOptionSelector
             return 0;
         }
 
-        int index = GameUtility.GetLotteryIndex(weights);
+        int index = GameUtility.GetLotteryIndex(weights, random);
         return index >= 0 ? counts[index] : 0;
     }
 
@@ -91,7 +96,10 @@ public static class ItemOptionSelector
     /// <paramref name="optionNum"/> options drawn uniformly and independently from the roll table (so one
     /// option may come twice), in the order drawn; empty for a table number outside 1 ... 30.
     /// </summary>
-    public static List<int> CreateOptions(int optionTableNo, int optionNum)
+    public static List<int> CreateOptions(int optionTableNo, int optionNum) => CreateOptions(optionTableNo, optionNum, GameRandom.Source);
+
+    /// <inheritdoc cref="CreateOptions(int, int)"/>
+    public static List<int> CreateOptions(int optionTableNo, int optionNum, IRandomSource random)
     {
         var options = new List<int>();
         if (optionTableNo < 1 || optionTableNo > MaxOptionTableNo)
@@ -102,7 +110,7 @@ public static class ItemOptionSelector
         int[] table = OptionTables[optionTableNo];
         for (int i = 0; i < optionNum; i++)
         {
-            options.Add(table[GameRandom.Source.Range(0, table.Length)]);
+            options.Add(table[random.Range(0, table.Length)]);
         }
 
         return options;
