@@ -18,11 +18,31 @@ public static class GameRandom
     }
 
     /// <summary>A uniform integer from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
-    public static int RangeInclusive(int min, int max) =>
-        max < min ? min : max == int.MaxValue ? Source.Range(min - 1, max) + 1 : Source.Range(min, max + 1);
+    public static int RangeInclusive(int min, int max) => RangeInclusive(Source, min, max);
+
+    /// <inheritdoc cref="RangeInclusive(int, int)"/>
+    public static int RangeInclusive(IRandomSource random, int min, int max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        // The port's upper end is exclusive; shift down by one when max + 1 would not fit
+        // (the whole int range cannot be asked for, so it loses its top value).
+        if (max < int.MaxValue)
+        {
+            return random.Range(min, max + 1);
+        }
+
+        return min > int.MinValue ? random.Range(min - 1, max) + 1 : random.Range(min, max);
+    }
 
     /// <summary>A percent chance: draws 1 ... 100 and succeeds when the chance is at least the draw.</summary>
-    public static bool Chance(int percent) => percent >= RangeInclusive(1, 100);
+    public static bool Chance(int percent) => Chance(Source, percent);
+
+    /// <inheritdoc cref="Chance(int)"/>
+    public static bool Chance(IRandomSource random, int percent) => percent >= RangeInclusive(random, 1, 100);
 
     /// <summary>SplitMix64: small, fast and good enough for a game until the real port is wired.</summary>
     private sealed class FallbackRandomSource(ulong seed) : IRandomSource

@@ -99,3 +99,34 @@ public class LotteryTests
         Assert.Equal(36, text.Distinct().Count());
     }
 }
+
+public class PercentChanceTests
+{
+    [Theory]
+    [InlineData(30, 30, true)]
+    [InlineData(30, 31, false)]
+    [InlineData(100, 100, true)]
+    [InlineData(0, 1, false)]
+    public void AChanceSucceedsWhenItIsAtLeastTheDraw(int percent, int draw, bool expected)
+    {
+        var random = new ScriptedRandomSource().WithInts(draw);
+        Assert.Equal(expected, GameRandom.Chance(random, percent));
+        Assert.Equal((1, 101), Assert.Single(random.IntRequests));
+    }
+
+    [Fact]
+    public void InclusiveRangesIncludeBothEnds()
+    {
+        var random = new SeededRandomSource(8);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 500; i++)
+        {
+            seen.Add(GameRandom.RangeInclusive(random, 1, 3));
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, seen.Order());
+        Assert.Equal(5, GameRandom.RangeInclusive(random, 5, 5));
+        Assert.Equal(5, GameRandom.RangeInclusive(random, 5, 2));
+        Assert.InRange(GameRandom.RangeInclusive(random, int.MaxValue - 1, int.MaxValue), int.MaxValue - 1, int.MaxValue);
+    }
+}
