@@ -16,6 +16,20 @@ public static partial class GameUtility
         "samurai_sword1", "samurai_sword1", "ninja_sword1", "ninja_sword1", "monk_wand1", "none",
     };
 
+    /// <summary>
+    /// Extra level-up is possible when the master row allows it, the character has awakened twice and a
+    /// stack of power stone shards exists (whatever its count).
+    /// </summary>
+    public static bool CheckEnableExtraLvUp(int enableExtraLvUp, int awake, IEnumerable<SpItemData>? spItemList)
+    {
+        if (enableExtraLvUp <= 0 || awake <= 1 || spItemList == null)
+        {
+            return false;
+        }
+
+        return spItemList.Any(stack => stack != null && stack.itemId == PowerStoneShardId);
+    }
+
     /// <summary>1 (female) for the even character types 2 ... 24, 0 (male) otherwise.</summary>
     public static int GetGender(int id) => id >= 2 && id <= CharaIdCount && id % 2 == 0 ? 1 : 0;
 

@@ -1,3 +1,4 @@
+using Hyakki.Data;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Rules;
@@ -114,5 +115,22 @@ public static class ItemOptionSelector
         }
 
         return options;
+    }
+
+    /// <summary>
+    /// Rolls the extra options of a new item: the count by rarity, then that many options from the roll
+    /// table, written into option slots 1 to 4 in the order drawn; slots past the last option are 0.
+    /// </summary>
+    public static void ApplyNewOptions(ItemData item, int rareLv, int optionTableNo) =>
+        ApplyNewOptions(item, rareLv, optionTableNo, GameRandom.Source);
+
+    /// <inheritdoc cref="ApplyNewOptions(ItemData, int, int)"/>
+    public static void ApplyNewOptions(ItemData item, int rareLv, int optionTableNo, IRandomSource random)
+    {
+        var options = CreateOptions(optionTableNo, GetOptionNum(rareLv, random), random);
+        item.itemOption1 = options.Count > 0 ? options[0] : 0;
+        item.itemOption2 = options.Count > 1 ? options[1] : 0;
+        item.itemOption3 = options.Count > 2 ? options[2] : 0;
+        item.itemOption4 = options.Count > 3 ? options[3] : 0;
     }
 }
