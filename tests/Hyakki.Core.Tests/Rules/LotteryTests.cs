@@ -38,7 +38,6 @@ public class LotteryTests
         Assert.Equal(-1, GameUtility.GetLotteryIndex(null, random));
         Assert.Equal(-1, GameUtility.GetLotteryIndexByList(new List<int>(), random));
         Assert.Equal(-1, GameUtility.GetLotteryIndexByList(new List<int> { 0, 0 }, random));
-        Assert.Equal(-1, GameUtility.GetLotteryIndex(new[] { 0, 0 }));
     }
 
     [Fact]
@@ -49,8 +48,6 @@ public class LotteryTests
         {
             Assert.Equal(1, GameUtility.GetLotteryIndex(new[] { 0, 5, 0 }, random));
         }
-
-        Assert.Equal(1, GameUtility.GetLotteryIndex(new[] { 0, 5, 0 }));
     }
 
     [Fact]
@@ -128,5 +125,43 @@ public class PercentChanceTests
         Assert.Equal(5, GameRandom.RangeInclusive(random, 5, 5));
         Assert.Equal(5, GameRandom.RangeInclusive(random, 5, 2));
         Assert.InRange(GameRandom.RangeInclusive(random, int.MaxValue - 1, int.MaxValue), int.MaxValue - 1, int.MaxValue);
+    }
+}
+
+[Collection(GlobalGameStateCollection.Name)]
+public class DefaultRandomSourceTests
+{
+    [Fact]
+    public void RulesDrawEvenBeforeTheGameSetsASource()
+    {
+        var previous = GameRandom.Source;
+        GameRandom.Source = null!;
+        try
+        {
+            Assert.Equal(1, GameUtility.GetLotteryIndex(new[] { 0, 5, 0 }));
+            Assert.Equal(-1, GameUtility.GetLotteryIndexByList(new List<int> { 0, 0 }));
+            Assert.Equal(8, GameUtility.GenRandomString(8).Length);
+            Assert.InRange(ItemOptionSelector.GetOptionNum(4), 1, 4);
+            Assert.All(ItemOptionSelector.CreateOptions(1, 3), o => Assert.Contains(o, new[] { 1, 7, 8, 9, 28, 29 }));
+        }
+        finally
+        {
+            GameRandom.Source = previous;
+        }
+    }
+
+    [Fact]
+    public void TheGamesSourceIsTheOneDrawnFrom()
+    {
+        var previous = GameRandom.Source;
+        GameRandom.Source = new ScriptedRandomSource().WithInts(4);
+        try
+        {
+            Assert.Equal(1, GameUtility.GetLotteryIndex(new[] { 3, 3 }));
+        }
+        finally
+        {
+            GameRandom.Source = previous;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hyakki.Data;
 using Hyakki.Rules;
 
@@ -33,6 +34,27 @@ public class ItemSortTests
         Item(6, 2, 12, "2026/02/01 00:00:00", type: 2, canEquip: 101, buildUp: 3),
         Item(4, 4, 30, "2026/01/01 08:00:00", type: 1, canEquip: 999, buildUp: 0),
     };
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("ja-JP")]
+    [InlineData("fr-FR")]
+    [InlineData("tr-TR")]
+    public void TimeTextsSortByTimeInEveryCulture(string culture)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Assert.Equal(new[] { 3, 6, 2, 1, 4, 5 }, Sorted(Inventory(), ItemSort.GetTimeSortDesc));
+            Assert.Equal(new[] { 5, 4, 1, 2, 6, 3 }, Sorted(Inventory(), ItemSort.GetTimeSortAsc));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
 
     [Fact]
     public void TimeOrders()
