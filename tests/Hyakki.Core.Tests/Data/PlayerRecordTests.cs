@@ -123,6 +123,21 @@ public class PlayerRecordTests
         Assert.Equal([42, -1, -1], new[] { party.partyMemberId1, party.partyMemberId2, party.partyMemberId3 });
     }
 
+    [Fact]
+    public void TheHubOrderSortsStacksAreasAndBossesById()
+    {
+        var records = new PlayerRecordSet
+        {
+            spItemList = [new() { itemId = 5 }, new() { itemId = 1 }, new() { itemId = 3 }],
+            exploreList = [new() { exploreId = 2 }, new() { exploreId = 1 }],
+            bossBattleList = [new() { bossBattleId = 9 }, new() { bossBattleId = -1 }],
+        };
+        records.SortById();
+        Assert.Equal([1, 3, 5], records.spItemList.Select(s => s.itemId));
+        Assert.Equal([1, 2], records.exploreList.Select(e => e.exploreId));
+        Assert.Equal([-1, 9], records.bossBattleList.Select(b => b.bossBattleId));
+    }
+
     internal static PlayerRecordSet SampleRecords() => new()
     {
         charaList =

@@ -12,7 +12,9 @@ public class SettingsTests
     public void WithoutAFileTheDefaultsHold()
     {
         var settings = AppSettings.Load("/nonexistent/hyakki.json", Env(), out var warnings);
-        Assert.Empty(warnings);
+        Assert.Contains("not found", Assert.Single(warnings));
+        AppSettings.Load(null, Env(), out var none);
+        Assert.Empty(none);
         Assert.Equal(AppSettings.DefaultSaveCipherKey, settings.SaveCipherKey);
         Assert.Equal(1, settings.OnlineVersion);
         Assert.Equal("", settings.BackendAddress);
