@@ -268,6 +268,13 @@ public sealed class Enemy : EnemyBase
 
     public override void Damage(int damage)
     {
+        // An empty position or a defeated enemy cannot be hurt (a single attack on a wave with nobody left lands on
+        // position 0); counting it as a defeat would add a false collection entry and defeat.
+        if (enemyState is EnemyState.None or EnemyState.Dead)
+        {
+            return;
+        }
+
         Hp -= damage;
         if (Hp <= 0)
         {
