@@ -106,14 +106,20 @@ internal sealed class BattleFixture : IDisposable
     public void AddWave(int enemy1, int enemy2 = -1, int enemy3 = -1) =>
         stage.enemyWave = [.. stage.enemyWave, new EnemyWave { enemy1 = enemy1, enemy2 = enemy2, enemy3 = enemy3 }];
 
-    /// <summary>Stores the records, creates the battle as the scene would and starts it.</summary>
-    public BattleController Start(bool auto = false, int speed = 1)
+    /// <summary>Stores the records the battle loads.</summary>
+    public void StoreRecords(bool auto = false, int speed = 1)
     {
         gameSetting.autoBattleEnable = auto ? 1 : 0;
         gameSetting.speedSetting = speed == 2 ? 1 : 0;
         SaveData.SetList("CharaList", charaList);
         SaveData.SetClass("PartyMember", party);
         SaveData.SetClass("GameSetting", gameSetting);
+    }
+
+    /// <summary>Stores the records, creates the battle as the scene would and starts it.</summary>
+    public BattleController Start(bool auto = false, int speed = 1)
+    {
+        StoreRecords(auto, speed);
         var context = new BattleContext(setup, tables, random, assets, new English()) { battleUI = new BattleUI { effects = effects } };
         controller = new BattleController(context);
         controller.Start();
