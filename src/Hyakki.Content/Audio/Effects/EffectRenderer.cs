@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Content.Audio;
@@ -52,6 +53,7 @@ internal static class EffectRenderer
         return PcmEncoder.Mono(patch.Name, trimmed, patch.Peak);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderLayer(EffectLayer layer, float[] mix, uint seed)
     {
         int start = (int)(layer.Start * SampleRate);

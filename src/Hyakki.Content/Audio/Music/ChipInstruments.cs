@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>A pulse-wave lead: the chiptune voice that doubles tunes in the battle themes.</summary>
@@ -5,6 +7,7 @@ internal sealed class ChipLead : Instrument
 {
     public override double Tail => 0.06;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var env = new Adsr(0.004, 0.2, 0.6, Tail).Start(note.Gate);
@@ -23,6 +26,7 @@ internal sealed class ChipBass : Instrument
 {
     public override double Tail => 0.03;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var env = new Adsr(0.003, 0.12, 0.85, Tail).Start(note.Gate);
@@ -43,6 +47,7 @@ internal sealed class ChipHat : Instrument
     public override double FixedLength => 0.25;
     public override double DefaultFrequency => 11000;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var osc = new Oscillator(Waveform.Noise, seed: note.Seed);

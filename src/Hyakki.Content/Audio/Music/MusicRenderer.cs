@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using Hyakki.Platform.Ports;
 
@@ -157,6 +158,7 @@ internal static class MusicRenderer
         return ((float)(Math.Cos(angle) * Math.Sqrt(2)), (float)(Math.Sin(angle) * Math.Sqrt(2)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mix(
         ReadOnlySpan<float> note, int start, float[] left, float[] right, float[] reverbSend, float[]? echoSend,
         ScoreVoice voice, (float Left, float Right) pan)
@@ -182,6 +184,7 @@ internal static class MusicRenderer
     }
 
     /// <summary>A 20 Hz high-pass: plucks and drums leave no offset that would thump when the music stops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemoveOffset(float[] samples)
     {
         const float r = 0.99715f;
@@ -197,6 +200,7 @@ internal static class MusicRenderer
     }
 
     /// <summary>Folds everything past the loop length back onto the start (several times for very short loops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Wrap(float[] samples, int loopLength)
     {
         var loop = new float[loopLength];

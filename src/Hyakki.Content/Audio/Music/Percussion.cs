@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>Taiko: a deep skin whose pitch drops just after the stroke, with the thud of the stick.</summary>
@@ -7,6 +9,7 @@ internal sealed class Taiko : Instrument
     public override double FixedLength => 1.1;
     public override double DefaultFrequency => 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var noise = new NoiseSource(note.Seed);
@@ -43,6 +46,7 @@ internal sealed class Shime : Instrument
     public override double FixedLength => 0.35;
     public override double DefaultFrequency => 250;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var noise = new NoiseSource(note.Seed);
@@ -74,6 +78,7 @@ internal sealed class Woodblock : Instrument
     public override double FixedLength => 0.18;
     public override double DefaultFrequency => 1050;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var noise = new NoiseSource(note.Seed);
@@ -109,6 +114,7 @@ internal abstract class MetalInstrument : Instrument
 
     public override double Tail => 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var noise = new NoiseSource(note.Seed);

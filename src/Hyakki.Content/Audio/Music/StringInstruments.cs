@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>Koto: a long-ringing plucked silk string; a slide is the left-hand press that bends the note up.</summary>
@@ -5,6 +7,7 @@ internal sealed class Koto : Instrument
 {
     public override double Tail => 0.9;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var spec = note;
@@ -26,6 +29,7 @@ internal sealed class Shamisen : Instrument
 {
     public override double Tail => 0.22;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var spec = note;
@@ -61,6 +65,7 @@ internal sealed class PluckedBass : Instrument
 {
     public override double Tail => 0.15;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var spec = note;

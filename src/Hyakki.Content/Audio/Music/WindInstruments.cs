@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class BreathyFlute(BreathyFlute.Voice voice) : Instrument
 
     public override double Tail => voice.Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var env = new Adsr(voice.Attack, 0.35, 0.82, voice.Release).Start(note.Gate);
@@ -25,6 +28,8 @@ internal sealed class BreathyFlute(BreathyFlute.Voice voice) : Instrument
         float clickLevel = 1, clickFactor = SynthConstants.DecayPerSample(0.02);
         var noise = new NoiseSource(note.Seed);
         var breathFilter = new Biquad(FilterKind.BandPass, note.Frequency * 2, 1.4);
+        var breathFilter2 = new Biquad(FilterKind.BandPass, note.Frequency * 2, 1.4);
+        var airy = new OnePole(5000);
         var chiffFilter = new OnePole(3000);
         var wobble = new OnePole(6);
         double phase = 0;
@@ -44,6 +49,7 @@ internal sealed class BreathyFlute(BreathyFlute.Voice voice) : Instrument
             if ((i & 63) == 0)
             {
                 breathFilter.Set(FilterKind.BandPass, f * 2, 1.4);
+                breathFilter2.Set(FilterKind.BandPass, f * 2, 1.4);
             }
 
             phase += f / SynthConstants.SampleRate;
@@ -58,8 +64,9 @@ internal sealed class BreathyFlute(BreathyFlute.Voice voice) : Instrument
             double tone = s + (voice.Second * 2 * s * c) + (voice.Third * ((3 * s) - (4 * s * s * s)));
             float n = noise.Next();
             float flutter = 1 + (wobble.LowPass(n) * 4f);
-            double breath = breathFilter.Process(n) * (voice.Breath + (voice.Chiff * chiffLevel));
-            double chiff = chiffFilter.HighPass(n) * voice.Chiff * 0.3 * clickLevel;
+            // Two band-passes in a row keep the breath near the note instead of hissing across the whole band.
+            double breath = breathFilter2.Process(breathFilter.Process(n)) * (voice.Breath + (voice.Chiff * chiffLevel));
+            double chiff = airy.LowPass(chiffFilter.HighPass(n)) * voice.Chiff * 0.3 * clickLevel;
             double level = env.Next() * note.Velocity;
             chiffLevel *= chiffFactor;
             clickLevel *= clickFactor;
@@ -73,6 +80,7 @@ internal sealed class Sho : Instrument
 {
     public override double Tail => 1.2;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
         var env = new Adsr(0.7, 0.8, 0.8, Tail).Start(note.Gate);

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>A ping-pong echo: each repeat crosses to the other side, a little darker than the last.</summary>
 internal static class Echo
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process(float[] input, float[] outLeft, float[] outRight, int delaySamples, float feedback, float wet)
     {
         if (delaySamples <= 0 || wet <= 0)

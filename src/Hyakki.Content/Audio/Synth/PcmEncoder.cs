@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Content.Audio;
@@ -31,6 +32,7 @@ internal static class PcmEncoder
     }
 
     /// <summary>Interleaved stereo clip, both sides scaled by one gain so their peak is <paramref name="targetPeak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PcmClip Stereo(string name, float[] left, float[] right, float targetPeak)
     {
         float peak = Math.Max(Peak(left), Peak(right));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>
@@ -23,6 +25,7 @@ internal static class PluckedString
     /// Adds one note into <paramref name="dest"/>. <paramref name="frequencyAt"/> gives the pitch at each sample
     /// (bends and slides); amplitude shaping is left to the caller.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Span<float> dest, Func<double, double> frequencyAt, Pluck pluck, float gain, ref NoiseSource noise)
     {
         float[] ring = ringCache ??= new float[RingSize];

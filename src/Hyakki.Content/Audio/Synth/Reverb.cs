@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hyakki.Content.Audio;
 
 /// <summary>
@@ -44,6 +46,7 @@ internal sealed class Reverb(double room, double damping)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Comb(float[] input, float[] sum, int length, float scale)
     {
         var buffer = new float[length];
@@ -64,6 +67,7 @@ internal sealed class Reverb(double room, double damping)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AllPass(float[] signal, int length)
     {
         var buffer = new float[length];
