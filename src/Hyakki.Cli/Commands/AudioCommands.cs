@@ -16,7 +16,7 @@ public sealed class AudioCommands : ICliCommandProvider
         var nameOption = new Option<string[]>("--name") { Description = "Only these clips (repeatable).", AllowMultipleArgumentsPerToken = true };
         var list = new Command("list", "Render every clip and print its length, channels and peak.");
         list.Options.Add(nameOption);
-        list.SetAction(result =>
+        list.SetAction(result => Clean(() =>
         {
             var rendered = RenderAll(Select(result.GetValue(nameOption)));
             Console.WriteLine($"{"name",-12} {"kind",-6} {"length s",9} {"ch",3} {"peak",7} {"render ms",10}");
@@ -28,13 +28,13 @@ public sealed class AudioCommands : ICliCommandProvider
             }
 
             return 0;
-        });
+        }));
 
         var outOption = new Option<string>("--out") { Description = "Folder for the WAV files.", Required = true };
         var render = new Command("render", "Write every clip as a 16-bit PCM WAV file.");
         render.Options.Add(outOption);
         render.Options.Add(nameOption);
-        render.SetAction(result =>
+        render.SetAction(result => Clean(() =>
         {
             string dir = result.GetValue(outOption)!;
             var names = Select(result.GetValue(nameOption));
@@ -65,11 +65,25 @@ public sealed class AudioCommands : ICliCommandProvider
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"wrote {rendered.Count} clips to {dir} in {total.Elapsed.TotalSeconds:F2} s"));
             return 0;
-        });
+        }));
 
         command.Subcommands.Add(list);
         command.Subcommands.Add(render);
         return command;
+    }
+
+    /// <summary>The command line library reports exceptions from actions itself, so a clean failure is printed here.</summary>
+    private static int Clean(Func<int> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (CliException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.ExitCode;
+        }
     }
 
     private static List<string> Select(string[]? names)
