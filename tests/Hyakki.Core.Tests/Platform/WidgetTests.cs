@@ -102,6 +102,21 @@ public class WidgetTests
     }
 
     [Fact]
+    public void PlaceAtCanvasUsesScreenCoordinatesUnderAnyParent()
+    {
+        var canvas = new UiCanvas();
+        var battle = canvas.SceneRoot.Add(new UiNode("Battle"));
+        battle.Stretch();
+        var offset = canvas.SceneRoot.Add(new UiNode("Panel") { AnchoredPosition = new Vector2(100f, 100f), Size = new Vector2(400f, 300f) });
+
+        var gauge = battle.Add(new UiNode("Gauge")).PlaceAtCanvas(new Vector2(320f, 600f), new Vector2(120f, 12f));
+        var mark = offset.Add(new UiNode("Mark")).PlaceAtCanvas(new Vector2(640f, 100f), new Vector2(40f, 30f), new Vector2(0.5f, 0f));
+
+        Assert.Equal(new Rect(260f, 594f, 120f, 12f), gauge.WorldRect);
+        Assert.Equal(new Rect(620f, 70f, 40f, 30f), mark.WorldRect);
+    }
+
+    [Fact]
     public void GroupAlphaMultipliesDownTheTree()
     {
         var a = new UiNode("A") { GroupAlpha = 0.5f };
