@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Text;
 using Hyakki.Platform;
@@ -21,15 +20,16 @@ public sealed class UiRenderer
 {
     private readonly FontAtlasSet fonts;
     private readonly SpriteTextures textures;
-    private readonly ConditionalWeakTable<TextNode, CachedLayout> layouts = new();
+    private readonly ITextMeasurer measurer;
     private readonly Stack<Rect> clips = new();
     private InputRouter? router;
     private double time;
 
-    public UiRenderer(FontAtlasSet fonts, SpriteTextures textures)
+    public UiRenderer(FontAtlasSet fonts, SpriteTextures textures, ITextMeasurer measurer)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.measurer = measurer;
     }
 
     /// <summary>Nodes drawn in the last frame (for the profile and tests).</summary>
@@ -63,10 +63,12 @@ public sealed class UiRenderer
                 continue;
             }
 
-            var layout = LayoutFor(text, text.WorldRect.Width);
-            foreach (var run in layout.Runs)
+            foreach (var line in text.GetLines(measurer))
             {
-                fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+                foreach (var run in line.Runs)
+                {
+                    fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+                }
             }
         }
     }
@@ -447,10 +449,14 @@ public sealed class UiRenderer
 
     // ---- text ----
 
+    /// <summary>
+    /// Draws a label line by line as the engine laid it out (<see cref="TextNode.GetLines"/> measured with the real
+    /// fonts), so what a headless layout check computed is exactly what appears.
+    /// </summary>
     private void DrawText(TextNode node, Rect rect, float alpha, bool isDisabledLook)
     {
-        var layout = LayoutFor(node, rect.Width);
-        if (layout.Lines.Count == 0)
+        var lines = node.GetLines(measurer);
+        if (lines.Count == 0)
         {
             return;
         }
@@ -458,8 +464,13 @@ public sealed class UiRenderer
         var baseColor = isDisabledLook ? Palette.Desaturate(node.Color) : node.Color;
         var scale = node.WorldScale.Y;
         var size = node.FontSize;
-        var lineStep = layout.LineHeight + layout.LineSpacing;
-        var totalHeight = layout.Height * scale;
+        var totalHeight = 0f;
+        foreach (var line in lines)
+        {
+            totalHeight += line.Height;
+        }
+
+        totalHeight = (totalHeight + (node.LineSpacing * (lines.Count - 1))) * scale;
         var column = (int)node.Alignment % 3;
         var row = (int)node.Alignment / 3;
         var top = row switch
@@ -472,7 +483,7 @@ public sealed class UiRenderer
         for (var pass = node.OutlineWidth > 0 ? 0 : 1; pass < 2; pass++)
         {
             var y = top;
-            foreach (var line in layout.Lines)
+            foreach (var line in lines)
             {
                 var lineWidth = line.Width * scale;
                 var x = column switch
@@ -486,29 +497,19 @@ public sealed class UiRenderer
                     x = MathF.Round(x);
                 }
 
-                DrawLine(node, layout, line, x, MathF.Round(y), size, scale, baseColor, alpha, pass == 0, isDisabledLook);
-                y += lineStep * scale;
+                DrawLine(node, line, x, MathF.Round(y), size, scale, baseColor, alpha, pass == 0, isDisabledLook);
+                y += (line.Height + node.LineSpacing) * scale;
             }
         }
     }
 
-    private void DrawLine(TextNode node, RichTextLayout layout, TextLine line, float x, float y, int size, float scale,
-        Color baseColor, float alpha, bool isOutline, bool isDisabledLook)
+    private void DrawLine(TextNode node, TextLine line, float x, float y, int size, float scale, Color baseColor, float alpha,
+        bool isOutline, bool isDisabledLook)
     {
-        var at = line.Start;
-        while (at < line.End)
+        foreach (var r in line.Runs)
         {
-            var run = layout.RunAt(at);
-            var runEnd = run + 1 < layout.Runs.Count ? layout.RunStart(run + 1) : layout.Plain.Length;
-            var end = Math.Min(runEnd, line.End);
-            if (end <= at)
-            {
-                break;
-            }
-
-            var r = layout.Runs[run];
             var weight = node.IsBold || r.IsBold ? FontWeight.Bold : FontWeight.Regular;
-            var piece = layout.Plain.AsSpan(at, end - at);
+            var piece = r.Text.AsSpan();
             if (isOutline)
             {
                 var o = Palette.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
@@ -525,35 +526,17 @@ public sealed class UiRenderer
                 }
 
                 x = fonts.MeasureAdvance(piece, weight, size, scale, x);
+                continue;
             }
-            else
+
+            var color = r.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
+            if (isDisabledLook && r.Color is not null)
             {
-                var color = r.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
-                if (isDisabledLook && r.Color is not null)
-                {
-                    color = Palette.Desaturate(color);
-                }
-
-                x = fonts.DrawLine(piece, x, y, weight, size, Palette.ToRaylib(color, alpha), scale);
+                color = Palette.Desaturate(color);
             }
 
-            at = end;
+            x = fonts.DrawLine(piece, x, y, weight, size, Palette.ToRaylib(color, alpha), scale);
         }
-    }
-
-    private RichTextLayout LayoutFor(TextNode node, float width)
-    {
-        var wrapWidth = node.IsWrapping ? MathF.Max(1f, width / MathF.Max(0.01f, node.WorldScale.X)) : 0f;
-        if (layouts.TryGetValue(node, out var cached) && ReferenceEquals(cached.Runs, node.Runs)
-            && cached.FontSize == node.FontSize && cached.IsBold == node.IsBold && cached.WrapWidth == wrapWidth
-            && cached.LineSpacing == node.LineSpacing)
-        {
-            return cached.Layout;
-        }
-
-        var layout = RichTextLayout.Create(node.Runs, node.FontSize, node.IsBold, wrapWidth, node.LineSpacing);
-        layouts.AddOrUpdate(node, new CachedLayout(node.Runs, node.FontSize, node.IsBold, wrapWidth, node.LineSpacing, layout));
-        return layout;
     }
 
     // ---- clipping ----
@@ -589,6 +572,4 @@ public sealed class UiRenderer
 
     private static Rectangle ToRec(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private sealed record CachedLayout(IReadOnlyList<TextRun> Runs, int FontSize, bool IsBold, float WrapWidth,
-        float LineSpacing, RichTextLayout Layout);
 }

@@ -67,7 +67,7 @@ public sealed class DesktopHost
         // the other), which takes the first frame from about twice a bare window's start-up down to little more.
         fonts = new FontAtlasSet();
         textures = new SpriteTextures();
-        uiRenderer = new UiRenderer(fonts, textures);
+        uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
         worldRenderer = new WorldRenderer(textures);
         var builder = Task.Run(() =>
         {

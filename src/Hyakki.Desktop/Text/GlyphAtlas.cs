@@ -19,14 +19,18 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 1;
 
     private readonly byte[] fontData;
+    private readonly FontMetrics metrics;
+    private readonly float size;
     private readonly Dictionary<int, AtlasGlyph> glyphs = [];
     private readonly List<Page> pages = [];
     private readonly List<int> missing = [];
 
-    public GlyphAtlas(FontWeight weight, int pixelHeight)
+    public GlyphAtlas(FontWeight weight, float size)
     {
         Weight = weight;
-        PixelHeight = pixelHeight;
+        this.size = size;
+        metrics = GameFonts.GetMetrics(weight);
+        PixelHeight = metrics.PixelHeight(size);
         fontData = GameFonts.GetBytes(weight);
     }
 
@@ -147,12 +151,44 @@ public sealed unsafe class GlyphAtlas : IDisposable
             return;
         }
 
-        var codepoints = missing.ToArray();
+        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
+        var main = new List<int>(missing.Count);
+        List<int>? fallback = null;
+        foreach (var cp in missing)
+        {
+            if (metrics.IsFallback(cp))
+            {
+                (fallback ??= []).Add(cp);
+            }
+            else
+            {
+                main.Add(cp);
+            }
+        }
+
+        Rasterize(main, fontData, PixelHeight, 0);
+        if (fallback is not null && metrics.Fallback is { } fb)
+        {
+            var fbHeight = metrics.FallbackPixelHeight(size);
+            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(PixelHeight));
+            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
+            Rasterize(fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+        }
+    }
+
+    private void Rasterize(List<int> list, byte[] file, int pixelHeight, int shiftY)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var codepoints = list.ToArray();
         GlyphInfo* infos;
-        fixed (byte* data = fontData)
+        fixed (byte* data = file)
         fixed (int* cps = codepoints)
         {
-            infos = Raylib.LoadFontData(data, fontData.Length, PixelHeight, cps, codepoints.Length, FontType.Default);
+            infos = Raylib.LoadFontData(data, file.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
         }
 
         if (infos == null)
@@ -169,7 +205,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < codepoints.Length; i++)
             {
-                glyphs[codepoints[i]] = Store(infos[i]);
+                var glyph = Store(infos[i]);
+                glyphs[codepoints[i]] = glyph with { OffsetY = glyph.OffsetY + shiftY };
             }
         }
         finally
@@ -261,7 +298,7 @@ public sealed class FontAtlasSet : IDisposable
         var pixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
         if (!atlases.TryGetValue((weight, pixelHeight), out var atlas))
         {
-            atlas = new GlyphAtlas(weight, pixelHeight);
+            atlas = new GlyphAtlas(weight, size);
             atlases[(weight, pixelHeight)] = atlas;
         }
 
