@@ -1,3 +1,4 @@
+using Hyakki.Desktop.Ports;
 using Hyakki.Platform.Scenes;
 
 namespace Hyakki.Desktop.Scenes;
@@ -11,7 +12,8 @@ public static class GameScenes
     /// <summary>The scene the game opens with when --scene is not given (the gallery until the title screen exists).</summary>
     public const string FirstScene = GalleryScene.Name;
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers every scene; builders that need the system (sound, files, browser) take it from <paramref name="ports"/>.</summary>
+    public static void Register(SceneManager scenes, DesktopPorts? ports = null)
     {
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Audio;
 using Hyakki.Desktop.Input;
+using Hyakki.Desktop.Ports;
 using Hyakki.Desktop.Rendering;
 using Hyakki.Desktop.Scenes;
 using Hyakki.Desktop.Text;
@@ -47,6 +48,9 @@ public sealed class DesktopHost
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
+    /// <summary>The adapters of the engine's ports for this run.</summary>
+    public DesktopPorts? Ports { get; private set; }
+
     /// <summary>Set by the shell: draws over the whole canvas after the widgets (the fade between scenes, for one).</summary>
     public Func<Hyakki.Platform.Color>? FadeOverlay { get; set; }
 
@@ -54,14 +58,20 @@ public sealed class DesktopHost
     public int Run()
     {
         // Scene names are checked before any window opens, so a typo fails fast and cleanly.
-        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
-            new GameTextMeasurer());
-        GameScenes.Register(loop.Scenes);
+        var random = new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp());
+        loop = new GameLoop(random, new GameTextMeasurer());
+
+        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
+        Ports = new DesktopPorts(random, audio, new DesktopScreenCapture(RequestCapture), options.DataDir);
+        GameScenes.Register(loop.Scenes, Ports);
         var sceneName = options.Scene ?? GameScenes.FirstScene;
         if (!loop.Scenes.IsRegistered(sceneName))
         {
             throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
         }
+
+        // The sound device opens on its own worker; nothing in it needs the window.
+        audio.Open();
 
         // The scene is built and its text laid out and rasterized on a worker while the window opens (neither needs
         // the other), which takes the first frame from about twice a bare window's start-up down to little more.
@@ -93,6 +103,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Hyakki: cannot open a window (is a display available?)");
+            audio.Dispose();
             return 1;
         }
 
@@ -103,7 +114,6 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
-        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
