@@ -70,6 +70,12 @@ public sealed class DesktopHost
             throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
         }
 
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
+            return 1;
+        }
+
         // The sound device opens on its own worker; nothing in it needs the window.
         audio.Open();
 
