@@ -73,6 +73,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>True when the display is this run's own Xvfb (so tests may send its windows events).</summary>
+    public bool IsPrivate => xvfb is not null;
+
     public void Dispose()
     {
         if (xvfb is null)

@@ -115,6 +115,36 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Escape", true)]
+    [InlineData("Enter", false)]
+    public void ClosingTheWindowAsksFirst(string answer, bool isStaying)
+    {
+        if (!display.IsPrivate)
+        {
+            return; // never send close requests to the windows of someone's desktop
+        }
+
+        var asked = Path.Combine(work, "asked.png");
+        var after = Path.Combine(work, "after.png");
+        var script = Path.Combine(work, "close.txt");
+        File.WriteAllText(script, $"wait 3\nscreenshot {asked}\nkey {answer}\nwait 0.5\nscreenshot {after}\nquit\n");
+        var game = Task.Run(() => Run("--script", script));
+        Assert.True(WindowCloser.CloseWhenShown(display.Display, TimeSpan.FromSeconds(60)), "the game's window never appeared");
+        var result = game.Result;
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+
+        // The question sits in the middle of the canvas: its panel is lacquer with the gold frame, the quit button vermilion.
+        var question = Average(Load(asked), 480, 390, 60, 30);
+        Assert.True(question.R > 150 && question.G < 110, $"no quit button where the dialog shows it: {question}");
+        Assert.Equal(isStaying, File.Exists(after));
+        if (isStaying)
+        {
+            var back = Average(Load(after), 480, 390, 60, 30);
+            Assert.True(Distance(question, back) > 60, "the dialog is still shown after Escape");
+        }
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--window", "tiny")]
     [InlineData("--frames", "-3")]

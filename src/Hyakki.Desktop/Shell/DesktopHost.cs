@@ -168,6 +168,13 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
+            scriptRunner?.BeforeTick(LogicStep);
+            if (scriptRunner is not null)
+            {
+                events = [.. events, .. scriptRunner.TakeKeys()];
+            }
+
             if (quitConfirm.IsOpen)
             {
                 var choice = quitConfirm.Handle(events, DesktopInput.IsLetterPressed('y'), DesktopInput.IsLetterPressed('n'));
@@ -187,7 +194,6 @@ public sealed class DesktopHost
             profiler.BeginUpdate();
             if (isLockstep)
             {
-                scriptRunner?.BeforeTick(LogicStep);
                 loop.Tick(LogicStep);
             }
             else

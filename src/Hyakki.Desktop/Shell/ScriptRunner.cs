@@ -16,8 +16,10 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly GameLoop loop;
     private readonly Action<string, Action<bool>?> capture;
+    private readonly List<InputEvent> injected = [];
     private int index;
-    private double waitLeft = -1;
+    private double waitLeft;
+    private bool isWaiting;
     private bool isAwaitingFrame;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture)
@@ -28,6 +30,17 @@ public sealed class ScriptRunner
     }
 
     public bool IsFinished => index >= steps.Count;
+
+    /// <summary>
+    /// Key presses of this frame, handed to the shell with the devices' events, so that a script answers the shell's
+    /// own dialogs (the quit confirmation) just as a player would.
+    /// </summary>
+    public IReadOnlyList<InputEvent> TakeKeys()
+    {
+        var keys = injected.ToArray();
+        injected.Clear();
+        return keys;
+    }
     public bool IsQuitRequested { get; private set; }
     public string? Error { get; private set; }
 
@@ -39,18 +52,20 @@ public sealed class ScriptRunner
             var step = steps[index];
             if (step.Verb == ScriptVerb.Wait)
             {
-                if (waitLeft < 0)
+                if (!isWaiting)
                 {
+                    isWaiting = true;
                     waitLeft = step.Seconds;
                 }
 
-                if (waitLeft > 1e-9)
+                // Half a frame of slack keeps float sums from adding a frame ("wait 0.5" is 30 frames at 60 fps).
+                if (waitLeft > dt * 0.5)
                 {
                     waitLeft -= dt;
                     return; // this frame is spent waiting
                 }
 
-                waitLeft = -1;
+                isWaiting = false;
                 index++;
                 continue;
             }
@@ -81,8 +96,8 @@ public sealed class ScriptRunner
                     return;
                 }
 
-                loop.Input.Enqueue(InputEvent.KeyDown(key));
-                loop.Input.Enqueue(InputEvent.KeyUp(key));
+                injected.Add(InputEvent.KeyDown(key));
+                injected.Add(InputEvent.KeyUp(key));
                 break;
             case ScriptVerb.Screenshot:
                 // The picture shows this frame: later steps wait until it has been drawn.
