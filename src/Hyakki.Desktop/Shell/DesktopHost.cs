@@ -161,7 +161,11 @@ public sealed class DesktopHost
                 quitConfirm.Open();
             }
 
-            audio.SetPaused(!Raylib.IsWindowFocused());
+            // Sound pauses while the player is in another window; scripted runs keep real-time behaviour regardless.
+            if (!isLockstep)
+            {
+                audio.SetPaused(!Raylib.IsWindowFocused());
+            }
             var events = input.Poll(presenter.Measure(), realDt);
             if (input.IsFullscreenToggle)
             {
