@@ -65,6 +65,11 @@ public class UiNode : Tweens.ITweenTarget
     /// <summary>The button that Escape / B presses while this layer owns focus.</summary>
     public ButtonNode? BackButton { get; set; }
 
+    /// <summary>
+    /// Keys offered to this layer first while it owns focus (page turns on shoulders, say); answer true when used.
+    /// </summary>
+    public Func<Input.Key, bool>? KeyHandler { get; set; }
+
     /// <summary>The selectable that first gets the focus when this layer becomes the topmost one.</summary>
     public SelectableNode? DefaultFocus { get; set; }
 
