@@ -30,6 +30,7 @@ public sealed class StageClearUI
     private readonly ResultServices services;
     private BattleController battle = null!;
     private float titleTime = -1f;
+    private bool isTitleStarting;
 
     public StageClearUI(StageClearLayout layout, ResultServices services)
     {
@@ -151,6 +152,7 @@ public sealed class StageClearUI
         layout.root.IsActive = true;
         layout.titleGroup.Scale = new Vector2(titleStartScale, titleStartScale);
         titleTime = 0f;
+        isTitleStarting = true;
         layout.soulText.Text = battle.GetLocalizeText("Word_Soul") + " + " + battle.totalGetSoul;
         ReportBattleScore();
         ShowPartyResults();
@@ -163,6 +165,13 @@ public sealed class StageClearUI
     {
         if (titleTime < 0f)
         {
+            return;
+        }
+
+        if (isTitleStarting)
+        {
+            // Like every tween, the shrink starts on the frame after the window opened.
+            isTitleStarting = false;
             return;
         }
 
