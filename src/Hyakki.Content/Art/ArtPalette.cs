@@ -27,6 +27,7 @@ public static class ArtPalette
     // Extra inks (faces, hair, deep purple, bronze, deep wood, light sky) kept few and named like the rest.
     public static readonly Rgba Hada = Rgba.FromHex("#f4d3b4");
     public static readonly Rgba HadaKage = Rgba.FromHex("#d9a07e");
+    public static readonly Rgba HadaHi = Rgba.FromHex("#fae5cf");
     public static readonly Rgba Kuro = Rgba.FromHex("#2c2c3c");
     public static readonly Rgba Murasaki = Rgba.FromHex("#4f3a6b");
     public static readonly Rgba Akagane = Rgba.FromHex("#a8653a");
@@ -44,7 +45,7 @@ public static class ArtPalette
         ["sumi"] = Sumi, ["kon"] = Kon, ["ai"] = Ai, ["asagi"] = Asagi, ["tokiwa"] = Tokiwa, ["matcha"] = Matcha,
         ["kinako"] = Kinako, ["yamabuki"] = Yamabuki, ["kogane"] = Kogane, ["shu"] = Shu, ["kurenai"] = Kurenai,
         ["sakura"] = Sakura, ["fuji"] = Fuji, ["cha"] = Cha, ["hai"] = Hai, ["gin"] = Gin, ["gofun"] = Gofun,
-        ["hada"] = Hada, ["hadakage"] = HadaKage, ["kuro"] = Kuro, ["murasaki"] = Murasaki, ["akagane"] = Akagane,
+        ["hada"] = Hada, ["hadakage"] = HadaKage, ["hadahi"] = HadaHi, ["kuro"] = Kuro, ["murasaki"] = Murasaki, ["akagane"] = Akagane,
         ["kuri"] = Kuri, ["mizu"] = Mizu, ["tan"] = Tan,
         ["daidai"] = Daidai, ["moegi"] = Moegi, ["botan"] = Botan,
     };

@@ -92,7 +92,7 @@ public static class ItemArt
         return Effects.DropShadow(canvas);
     }
 
-    private static PixelCanvas Render(MapBuilder map, ItemLook look)
+    internal static PixelCanvas Render(MapBuilder map, ItemLook look)
     {
         var material = MaterialRamp(look.Material);
         var accent = AccentRamp(look.Accent);

@@ -30,7 +30,7 @@ public readonly record struct Ramp(Rgba Shadow, Rgba Base, Rgba Light, Rgba High
 /// <summary>The material ramps every picture draws from, so metals and cloths look the same everywhere.</summary>
 public static class Ramps
 {
-    public static readonly Ramp Skin = new(ArtPalette.HadaKage, ArtPalette.Hada, ArtPalette.Gofun, ArtPalette.Gofun);
+    public static readonly Ramp Skin = new(ArtPalette.HadaKage, ArtPalette.Hada, ArtPalette.HadaHi, ArtPalette.Gofun);
     public static readonly Ramp Hair = new(ArtPalette.Sumi, ArtPalette.Kuro, ArtPalette.Ai, ArtPalette.Asagi);
     public static readonly Ramp Indigo = new(ArtPalette.Kon, ArtPalette.Ai, ArtPalette.Asagi, ArtPalette.Mizu);
     public static readonly Ramp Night = new(ArtPalette.Sumi, ArtPalette.Kon, ArtPalette.Ai, ArtPalette.Asagi);
