@@ -62,8 +62,8 @@ public static class CharaClips
     private static AnimationClip Wait()
     {
         var clip = new AnimationClip("Wait", 1.2f, isLoop: true);
-        clip.AddTrack(Pos("Body", (0f, 0, 0), (0.6f, 0, -1), (1.2f, 0, 0)));
-        clip.AddTrack(Pos("Body/Head", (0f, 0, 0), (0.5f, 0, -1), (1.2f, 0, 0), CharaParts.NeckPivot));
+        clip.AddTrack(Pos("Body", (0f, 0, 0), (0.6f, 0, 1), (1.2f, 0, 0)));
+        clip.AddTrack(Pos("Body/Head", (0f, 0, 0), (0.7f, 0, 1), (1.2f, 0, 0), CharaParts.NeckPivot));
         clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (0.6f, 3), (1.2f, 0)));
         return clip;
     }

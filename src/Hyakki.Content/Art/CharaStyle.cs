@@ -117,11 +117,5 @@ public static class CharaStyles
     }
 
     /// <summary>How grand an armour looks on the body: plates from the start, gold and capes at the top tiers.</summary>
-    public static int ArmourLevel(ItemLook armour) => armour.Material switch
-    {
-        0 => 2,
-        1 => 2,
-        2 => 3,
-        _ => 4,
-    };
+    public static int ArmourLevel(ItemLook armour) => armour.Material >= 3 ? 4 : 3;
 }
