@@ -18,27 +18,9 @@ public static class CharaClips
     public static Func<int, int?> SkillHitCount { get; set; } = _ => null;
 
     /// <summary>The attack skills that get a clip: every id the skill icons serve except the support skills.</summary>
-    public static IEnumerable<int> AttackSkillIds => Enumerable.Range(1, IconArt.MaxSkillId).Where(id => id is < 11 or > 17);
+    public static IEnumerable<int> AttackSkillIds => Enumerable.Range(1, IconArt.MaxSkillId).Where(id => !SkillLooks.IsSupport(id));
 
     private const float Px = ArtSprites.WorldScale / 100f;
-
-    private sealed record Move(string Effect, string Sound, int Hits);
-
-    // Skill choreography by the icon's motif (same order as the skill icon looks).
-    private static readonly Move[] Moves =
-    [
-        new("SlashEffect1", "Slash1", 1),
-        new("CrossSlashEffect", "Slash2", 2),
-        new("KatonEffect", "Fire1", 1),
-        new("SuitonEffect", "Water1", 1),
-        new("RaitonEffect", "Thunder1", 1),
-        new("KunaiEffect", "Shot", 3),
-        new("RollWindEffect", "Wind1", 3),
-        new("GekkosenEffect", "Slash3", 1),
-        new("KunaiRollEffect", "Shot", 4),
-        new("SpiritBlastEffect", "Shine2", 1),
-        new("GobakuenEffect", "Fire2", 2),
-    ];
 
     public static AnimationSet Build(ArtJob job)
     {
@@ -54,8 +36,7 @@ public static class CharaClips
     /// <summary>The move a skill id plays: its effect, its sound, and how many hits by default.</summary>
     public static (string Effect, string Sound, int Hits) MoveOf(int skillId)
     {
-        var index = (skillId < 11 ? skillId - 1 : skillId - 8) % Moves.Length;
-        var m = Moves[index];
+        var m = SkillLooks.Get(skillId);
         return (m.Effect, m.Sound, Math.Max(1, SkillHitCount(skillId) ?? m.Hits));
     }
 
