@@ -45,7 +45,6 @@ public static class CharaClips
         var clip = new AnimationClip("Wait", 1.2f, isLoop: true);
         clip.AddTrack(Pos("Body", (0f, 0, 0), (0.6f, 0, 1), (1.2f, 0, 0)));
         clip.AddTrack(Pos("Body/Head", (0f, 0, 0), (0.7f, 0, 1), (1.2f, 0, 0), CharaParts.NeckPivot));
-        clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (0.6f, 3), (1.2f, 0)));
         return clip;
     }
 
@@ -59,13 +58,15 @@ public static class CharaClips
             _ => ("Body/Weapon1", "AttackEffect3", "Shine1"),
         };
         var clip = new AnimationClip("Attack", 0.8f);
-        // Step in, wind up, strike, hold, recoil back to the stance.
-        clip.AddTrack(Pos("Body", (0f, 0, 0), (0.12f, 4, 0), (0.28f, 3, 0), (0.36f, 7, 0), (0.5f, 7, 0), (0.72f, 0, 0)));
-        clip.AddTrack(Rot(weapon, (0f, 0), (0.28f, 55), (0.36f, -70), (0.5f, -60), (0.72f, 0)));
-        clip.AddTrack(Rot("Body/Top", (0f, 0), (0.28f, 6), (0.36f, -8), (0.72f, 0)));
+        // Step in, wind up, strike, hold, recoil back to the stance. Weapons turn only in quarter turns, held as
+        // poses, so their pixels stay crisp (a pixel line turned by an odd angle breaks into dots).
+        clip.AddTrack(Pos("Body", (0f, 0, 0), (0.12f, 4, 0), (0.28f, 3, 1), (0.36f, 8, 0), (0.5f, 8, 0), (0.72f, 0, 0)));
+        clip.AddTrack(Rot(weapon, (0f, 0), (0.2f, 90), (0.36f, -90), (0.56f, 0)));
+        clip.AddTrack(Pos("Body/Top", (0f, 0, 0), (0.2f, -1, 0), (0.36f, 1, 0), (0.56f, 0, 0), CharaParts.WaistPivot));
+        clip.AddTrack(Pos("Body/Head", (0f, 0, 0), (0.2f, -1, 0), (0.36f, 1, 1), (0.56f, 0, 0), CharaParts.NeckPivot));
         if (job is ArtJob.Ninja or ArtJob.WNinja)
         {
-            clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (0.3f, -40), (0.4f, 50), (0.72f, 0)));
+            clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (0.2f, -90), (0.4f, 90), (0.56f, 0)));
         }
 
         clip.AddEvent(0.32f, "PlaySE", sound);
@@ -87,27 +88,26 @@ public static class CharaClips
         var clip = new AnimationClip("Skill" + skillId, length);
 
         // Crouch and raise the weapon, then one swing per hit alternating up and down, then recoil.
-        var body = new List<(float, float, float)> { (0f, 0, 0), (windUp - 0.1f, -2, -1), (windUp, 5, 0) };
-        var swing = new List<(float, float)> { (0f, 0), (windUp - 0.1f, 70), (windUp, -75) };
+        var body = new List<(float, float, float)> { (0f, 0, 0), (windUp - 0.1f, -2, 1), (windUp, 6, 0) };
+        var swing = new List<(float, float)> { (0f, 0), (0.15f, 90), (windUp, -90) };
         for (var i = 1; i < hits; i++)
         {
             var t = windUp + (i * gap);
             body.Add((t - (gap / 2), 4, 1));
-            body.Add((t, 6, 0));
-            swing.Add((t - (gap / 2), i % 2 == 1 ? 40 : -40));
-            swing.Add((t, i % 2 == 1 ? -75 : 60));
+            body.Add((t, 7, 0));
+            swing.Add((t - (gap / 2), i % 2 == 1 ? 0 : 90));
+            swing.Add((t, i % 2 == 1 ? 180 : -90));
         }
 
-        body.Add((lastHit + 0.15f, 6, 0));
+        body.Add((lastHit + 0.15f, 7, 0));
         body.Add((length - 0.05f, 0, 0));
-        swing.Add((lastHit + 0.15f, -50));
-        swing.Add((length - 0.05f, 0));
+        swing.Add((lastHit + 0.2f, 0));
         clip.AddTrack(Pos("Body", body.ToArray()));
         clip.AddTrack(Rot(weapon, swing.ToArray()));
-        clip.AddTrack(Rot("Body/Top", (0f, 0), (windUp - 0.1f, 8), (windUp, -10), (length - 0.05f, 0)));
+        clip.AddTrack(Pos("Body/Top", (0f, 0, 0), (windUp - 0.1f, -1, 1), (windUp, 1, 0), (length - 0.05f, 0, 0), CharaParts.WaistPivot));
         if (job is ArtJob.Ninja or ArtJob.WNinja)
         {
-            clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (windUp, 60), (lastHit + 0.1f, -40), (length - 0.05f, 0)));
+            clip.AddTrack(Rot("Body/Weapon1", (0f, 0), (windUp, 90), (lastHit + 0.1f, -90), (lastHit + 0.2f, 0)));
         }
 
         clip.AddEvent(0.05f, "PlaySE", "PowerUp");
@@ -129,6 +129,9 @@ public static class CharaClips
     private static PositionTrack Pos(string path, (float T, float Dx, float Dy) k0, (float T, float Dx, float Dy) k1, (float T, float Dx, float Dy) k2, (int X, int Y) basis) =>
         Pos(path, [k0, k1, k2], basis);
 
+    private static PositionTrack Pos(string path, (float T, float Dx, float Dy) k0, (float T, float Dx, float Dy) k1, (float T, float Dx, float Dy) k2, (float T, float Dx, float Dy) k3, (int X, int Y) basis) =>
+        Pos(path, [k0, k1, k2, k3], basis);
+
     /// <summary>Position keys in source pixels (+y down as drawn) around a canvas point, turned into world units.</summary>
     private static PositionTrack Pos(string path, (float T, float Dx, float Dy)[] keys, (int X, int Y)? basis)
     {
@@ -140,9 +143,11 @@ public static class CharaClips
         };
     }
 
+    /// <summary>Quarter-turn poses, held until the next key.</summary>
     private static RotationTrack Rot(string path, params (float T, float Degrees)[] keys) => new()
     {
         Path = path,
+        Interpolation = Interpolation.Step,
         Keys = keys.Select(k => new Keyframe<float>(k.T, k.Degrees)).ToList(),
     };
 }
