@@ -241,7 +241,7 @@ public static class CharaArt
                 return ArtSprites.Ui(path, Portrait(body, CharaStyles.JobOf(id)));
             }
 
-            var full = body.Preview();
+            var full = body.Standing();
             var c = new PixelCanvas(full.Width + 2, full.Height + 3);
             Effects.GroundShadow(c, c.Width / 2f, c.Height - 3, 10, 2);
             c.Draw(suffix == "_home_right" ? full.FlipX() : full, 1, 0);
