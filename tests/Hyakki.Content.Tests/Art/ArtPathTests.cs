@@ -128,7 +128,8 @@ public class ArtPathTests
     public void SharedPictureNamesResolveToTheFirstItemOfTheirBand()
     {
         var assets = NewAssets();
-        Assert.Empty(SharedPaths().Where(p => assets.Load<Sprite>(p) is null));
+        var missing = SharedPaths().Where(p => assets.Load<Sprite>(p) is null).ToList();
+        Assert.Empty(missing);
         var band = assets.Load<Sprite>("CharaParts/Weapon/katana3")!;
         var item = assets.Load<Sprite>("CharaParts/Weapon/" + ItemCatalog.Get(26)!.PartsImage)!;
         Assert.Equal(item.Rgba, band.Rgba);
