@@ -12,32 +12,39 @@ namespace Hyakki.Content.Art;
 public static class CharaClips
 {
     /// <summary>
-    /// Hits of a skill, one per entry of its damage-rate list. The skill table is authored elsewhere; the game sets
-    /// this from it at start-up so every clip raises exactly as many damage events as the skill has rates.
+    /// Hits of a skill: one per entry of its damage-rate list in the running game's skill table, so every clip
+    /// raises exactly as many damage events as the skill has rates; the move's own count when the table lacks it.
     /// </summary>
-    public static Func<int, int?> SkillHitCount { get; set; } = _ => null;
+    public static Func<int, int?> SkillHitCount { get; set; } = id => TableHitCount(Hyakki.Data.MasterTables.Current, id);
+
+    /// <summary>Entries of a skill's damage-rate list in the given tables, or null without a row.</summary>
+    public static int? TableHitCount(Hyakki.Data.MasterTables tables, int skillId) =>
+        tables.PlayerSkillData.FindById(skillId) is { DamageRate.Length: > 0 } row ? row.DamageRate.Split('|').Length : null;
 
     /// <summary>The attack skills that get a clip: every id the skill icons serve except the support skills.</summary>
     public static IEnumerable<int> AttackSkillIds => Enumerable.Range(1, IconArt.MaxSkillId).Where(id => !SkillLooks.IsSupport(id));
 
     private const float Px = ArtSprites.WorldScale / 100f;
 
-    public static AnimationSet Build(ArtJob job)
+    public static AnimationSet Build(ArtJob job) => Build(job, SkillHitCount);
+
+    /// <summary>The clips of a job with the hit counts given per skill id (null: the move's own count).</summary>
+    public static AnimationSet Build(ArtJob job, Func<int, int?> hitCount)
     {
         var set = new AnimationSet([Wait(), Attack(job)]);
         foreach (var id in AttackSkillIds)
         {
-            set.Add(Skill(job, id));
+            set.Add(Skill(job, id, hitCount));
         }
 
         return set;
     }
 
-    /// <summary>The move a skill id plays: its effect, its sound, and how many hits by default.</summary>
-    public static (string Effect, string Sound, int Hits) MoveOf(int skillId)
+    /// <summary>The move a skill id plays: its effect, its sound, and how many hits.</summary>
+    public static (string Effect, string Sound, int Hits) MoveOf(int skillId, Func<int, int?>? hitCount = null)
     {
         var m = SkillLooks.Get(skillId);
-        return (m.Effect, m.Sound, Math.Max(1, SkillHitCount(skillId) ?? m.Hits));
+        return (m.Effect, m.Sound, Math.Max(1, (hitCount ?? SkillHitCount)(skillId) ?? m.Hits));
     }
 
     private static AnimationClip Wait()
@@ -77,9 +84,9 @@ public static class CharaClips
         return clip;
     }
 
-    private static AnimationClip Skill(ArtJob job, int skillId)
+    private static AnimationClip Skill(ArtJob job, int skillId, Func<int, int?> hitCount)
     {
-        var (effect, sound, hits) = MoveOf(skillId);
+        var (effect, sound, hits) = MoveOf(skillId, hitCount);
         var weapon = job is ArtJob.Ninja or ArtJob.WNinja ? "Body/Weapon2" : "Body/Weapon1";
         const float windUp = 0.4f;
         const float gap = 0.2f;
