@@ -266,4 +266,22 @@ public class InputRouterTests
         Assert.Equal(1, page);
         Assert.NotNull(game.Input.Focused);
     }
+
+    [Fact]
+    public void AFullyTransparentWindowCannotBeClickedOrFocused()
+    {
+        using var game = new HeadlessGame();
+        var log = new List<string>();
+        var window = game.Canvas.SceneRoot.Add(new UiNode("Window") { GroupAlpha = 0f });
+        window.Stretch();
+        var ok = Button(window, "Ok", 100f, 100f, log);
+
+        Assert.False(game.TryClick(ok));
+        game.Press(Key.Down);
+        Assert.Null(game.Input.Focused);
+
+        window.GroupAlpha = 0.1f;
+        game.Click(ok);
+        Assert.Equal(["Ok"], log);
+    }
 }

@@ -298,4 +298,26 @@ public class TweenTests
 
         Assert.Equal(0.4f, node.Color.A, 2);
     }
+
+    [Fact]
+    public void RunWideSequenceKeepsItsPartsAcrossASceneChange()
+    {
+        // The fade: darken, load the next scene, brighten, all in one run-wide sequence made during a scene.
+        using var game = new HeadlessGame();
+        game.Scenes.Register("TitleScene", _ => { });
+        game.Scenes.Register("HomeScene", _ => { });
+        game.LoadScene("TitleScene");
+        var alpha = 0f;
+        game.Tweens.Sequence()
+            .Append(game.Tweens.Float(0f, 1f, 0.5f, a => alpha = a))
+            .AppendCallback(() => game.LoadScene("HomeScene"))
+            .Append(game.Tweens.Float(1f, 0f, 0.5f, a => alpha = a).SetEase(Ease.Linear))
+            .SetOwner(Lifetime.RunWide);
+
+        game.Step(0.75);
+        Assert.Equal("HomeScene", game.Scenes.CurrentName);
+        Assert.Equal(0.5f, alpha, 1);
+        game.Step(0.5);
+        Assert.Equal(0f, alpha);
+    }
 }

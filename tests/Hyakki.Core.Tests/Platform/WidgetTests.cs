@@ -102,6 +102,21 @@ public class WidgetTests
     }
 
     [Fact]
+    public void PlaceAtCanvasUsesScreenCoordinatesUnderAnyParent()
+    {
+        var canvas = new UiCanvas();
+        var battle = canvas.SceneRoot.Add(new UiNode("Battle"));
+        battle.Stretch();
+        var offset = canvas.SceneRoot.Add(new UiNode("Panel") { AnchoredPosition = new Vector2(100f, 100f), Size = new Vector2(400f, 300f) });
+
+        var gauge = battle.Add(new UiNode("Gauge")).PlaceAtCanvas(new Vector2(320f, 600f), new Vector2(120f, 12f));
+        var mark = offset.Add(new UiNode("Mark")).PlaceAtCanvas(new Vector2(640f, 100f), new Vector2(40f, 30f), new Vector2(0.5f, 0f));
+
+        Assert.Equal(new Rect(260f, 594f, 120f, 12f), gauge.WorldRect);
+        Assert.Equal(new Rect(620f, 70f, 40f, 30f), mark.WorldRect);
+    }
+
+    [Fact]
     public void GroupAlphaMultipliesDownTheTree()
     {
         var a = new UiNode("A") { GroupAlpha = 0.5f };
@@ -168,5 +183,60 @@ public class WidgetTests
         Assert.Same(lines, label.GetLines(measurer));
         label.Text = "Short";
         Assert.Single(label.GetLines(measurer));
+    }
+
+    [Fact]
+    public void TypewriterTypesAtItsDelayKeepsTagsWholeAndPausesAfterSentences()
+    {
+        using var game = new Hyakki.TestSupport.HeadlessGame();
+        var label = game.Canvas.SceneRoot.Add(new TextNode("Story"));
+        var typer = new TypewriterText(game.Loop, label);
+        var printed = new List<string>();
+        var frames = new List<long>();
+        var completed = 0;
+        typer.CharacterPrinted += c => { printed.Add(c); frames.Add(game.Frames); };
+        typer.PrintCompleted += () => completed++;
+
+        typer.TypeText("鬼<color=red>火</color>。来", 0.1f);
+        game.Step(0.2);
+        Assert.Equal("鬼<color=red>火</color>", label.Text);
+        Assert.Equal("鬼火", label.PlainText);
+
+        game.Step(2);
+        Assert.Equal(["鬼", "火", "。", "来"], printed);
+        Assert.Equal([6L, 12L, 18L, 42L], frames);
+        Assert.Equal(1, completed);
+        Assert.False(typer.IsTyping);
+    }
+
+    [Fact]
+    public void NewTypingStopsTheOldAndSkipShowsTheRest()
+    {
+        using var game = new Hyakki.TestSupport.HeadlessGame();
+        var label = game.Canvas.SceneRoot.Add(new TextNode("Story"));
+        var typer = new TypewriterText(game.Loop, label);
+        var completed = 0;
+        typer.PrintCompleted += () => completed++;
+
+        typer.TypeText("first page", 0.1f);
+        game.Step(0.3);
+        typer.TypeText("second", 0.1f);
+        Assert.Equal("", label.Text);
+        typer.Skip();
+
+        Assert.Equal("second", label.Text);
+        game.Step(3);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void SafeAreaBecomesAnchors()
+    {
+        var canvas = new UiCanvas { SafeArea = new Rect(64f, 0f, 1152f, 700f) };
+        var frame = canvas.SceneRoot.Add(new UiNode("SafeArea"));
+
+        canvas.ApplySafeArea(frame);
+
+        Assert.Equal(new Rect(64f, 0f, 1152f, 700f), frame.WorldRect);
     }
 }

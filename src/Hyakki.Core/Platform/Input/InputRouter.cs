@@ -470,7 +470,7 @@ public sealed class InputRouter
 
     private void CollectFrom(UiNode node, UiNode layer)
     {
-        if (!node.IsActive || node.IsDestroyed || !node.IsGroupInteractable)
+        if (!node.IsActive || node.IsDestroyed || !node.IsGroupInteractable || node.GroupAlpha <= 0f)
         {
             return;
         }
@@ -582,7 +582,8 @@ public sealed class InputRouter
 
     private static UiNode? HitTest(UiNode node, Vector2 point)
     {
-        if (!node.IsActive || node.IsDestroyed)
+        // A fully transparent group is as good as hidden: nobody can aim at what they cannot see.
+        if (!node.IsActive || node.IsDestroyed || node.GroupAlpha <= 0f)
         {
             return null;
         }
