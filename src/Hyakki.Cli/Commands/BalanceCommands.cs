@@ -20,16 +20,17 @@ public static class BalanceCommands
         var filter = new Option<string?>("--only") { Description = "Only the stages whose label starts with this text, e.g. \"Stage 3-\" or \"Boss\"." };
         var parallel = new Option<int>("--parallel") { Description = "Battles run at once (0: one per core but one).", DefaultValueFactory = _ => 0 };
         var failuresOnly = new Option<bool>("--failures") { Description = "Print only the stages that miss their target." };
+        var suggest = new Option<bool>("--suggest") { Description = "Instead of judging, print the highest enemy level each stage's expected party clears (all battles won / 60 %)." };
         var command = new Command("balance", "Measure every stage's win rate with the progression model's parties and check the targets.")
         {
-            runs, seed, filter, parallel, failuresOnly,
+            runs, seed, filter, parallel, failuresOnly, suggest,
         };
         command.SetAction(result =>
         {
             try
             {
                 return Run(result.GetValue(runs), result.GetValue(seed), result.GetValue(filter), result.GetValue(parallel),
-                    result.GetValue(failuresOnly));
+                    result.GetValue(failuresOnly), result.GetValue(suggest));
             }
             catch (CliException e)
             {
@@ -40,7 +41,7 @@ public static class BalanceCommands
         return command;
     }
 
-    private static int Run(int runs, int seed, string? only, int parallel, bool failuresOnly)
+    private static int Run(int runs, int seed, string? only, int parallel, bool failuresOnly, bool suggest)
     {
         if (runs < 1 || runs > 10000)
         {
@@ -74,6 +75,11 @@ public static class BalanceCommands
         }
 
         var clock = Stopwatch.StartNew();
+        if (suggest)
+        {
+            return Suggest(cases, tables, world, runs, seed, parallel);
+        }
+
         var rows = BalanceRunner.Run(cases, tables, world, runs, seed, parallel);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"{"stage",-22} {"target",-9} {"expected party",-18} {"win %",6} {"weaker party",-18} {"win %",6} {"level party",6}  verdict"));
@@ -87,6 +93,29 @@ public static class BalanceCommands
         Console.WriteLine(string.Create(c,
             $"balance: {rows.Count} stages, {runs} battles per party, {rows.Count - missed} on target, {missed} missed ({clock.Elapsed.TotalSeconds:0} s)"));
         return missed == 0 ? 0 : 1;
+    }
+
+    private static int Suggest(List<BalanceCase> cases, Hyakki.Data.MasterTables tables, WorldCatalog world, int runs, int seed, int parallel)
+    {
+        var found = new (int all, int most)[cases.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1) };
+        tables.LocalizeName.FindByKey("");
+        Parallel.For(0, cases.Count, options, i =>
+        {
+            var c = cases[i];
+            var party = c.target == BalanceTarget.BossLevel ? c.levelParty ?? c.expected : c.expected;
+            int all = BalanceRunner.HighestLevel(c.setup, party, tables, world, 1, world.MaxLv, 100, runs, seed);
+            int most = BalanceRunner.HighestLevel(c.setup, party, tables, world, all + 1, world.MaxLv, 60, runs, seed);
+            found[i] = (all, Math.Max(all, most));
+        });
+        Console.WriteLine($"{"stage",-22} {"level",5} {"all won",8} {">=60 %",8}  party");
+        for (var i = 0; i < cases.Count; i++)
+        {
+            int level = world.FindStage(cases[i].setup.GetStagePath())?.stageLv ?? 0;
+            Console.WriteLine($"{cases[i].label,-22} {level,5} {found[i].all,8} {found[i].most,8}  {cases[i].expected.label}");
+        }
+
+        return 0;
     }
 
     private static string Target(BalanceTarget target) => target switch

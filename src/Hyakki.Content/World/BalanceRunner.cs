@@ -47,7 +47,7 @@ public static class BalanceRunner
         foreach (var ((area, stage), party) in story.OrderBy(p => p.Key.area).ThenBy(p => p.Key.stage))
         {
             int last = tables.StageData.FindByArea(area).Max(r => r.StageId);
-            var weaker = area == 1 ? Progression.Beginner() : story.GetValueOrDefault((area - 1, stage));
+            var weaker = area == 1 ? Progression.Beginner() : story.GetValueOrDefault((area - 1, 1));
             if (weaker is not null && SameParty(weaker, party))
             {
                 weaker = null;
@@ -81,7 +81,7 @@ public static class BalanceRunner
                 continue;
             }
 
-            var openerWeaker = story.GetValueOrDefault((opener.Value.area - 1, opener.Value.stage));
+            var openerWeaker = story.GetValueOrDefault((opener.Value.area - 1, 1));
             for (var lv = 1; lv <= boss.MaxLv; lv++)
             {
                 int level = world.FindStage($"StageData/BossBattle/BossBattle{boss.Id}_{lv}")?.stageLv ?? 1;
@@ -142,6 +142,10 @@ public static class BalanceRunner
             }
         }
 
+        // The localization lookups index themselves on first use; index them before the workers share them.
+        tables.LocalizeName.FindByKey("");
+        tables.LocalizeText.FindByKey("");
+        tables.LocalizeUI.FindByKey("");
         var rates = new ConcurrentDictionary<(int, int), double>();
         int done = 0;
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallel > 0 ? maxParallel : Math.Max(1, Environment.ProcessorCount - 1) };
@@ -210,6 +214,42 @@ public static class BalanceRunner
         }
 
         return (100.0 * wins / runs, time / runs, timeouts, problem);
+    }
+
+    /// <summary>
+    /// The highest enemy level from <paramref name="from"/> to <paramref name="to"/> at which <paramref name="party"/>
+    /// still wins at least <paramref name="threshold"/> percent of the stage (its waves fought at that level), or
+    /// <paramref name="from"/> - 1 when not even the first. Authors use it to place a stage's level.
+    /// </summary>
+    public static int HighestLevel(BattleSetup stage, Progression.Party party, MasterTables tables, WorldCatalog world,
+        int from, int to, double threshold, int runs, int seed = 1)
+    {
+        var path = stage.GetStagePath();
+        int best = from - 1;
+        for (var level = from; level <= to; level++)
+        {
+            var assets = new Assets();
+            WorldContent.Register(assets);
+            int fixedLevel = level;
+            assets.Register(path, p =>
+            {
+                var definition = world.CreateStage(p);
+                if (definition?.stageData is not null)
+                {
+                    definition.stageData.stageLv = fixedLevel;
+                }
+
+                return definition;
+            });
+            if (Measure(stage, party, tables, world, assets, runs, seed).winRate < threshold)
+            {
+                break;
+            }
+
+            best = level;
+        }
+
+        return best;
     }
 
     private static BalanceRow Judge(BalanceCase c, double expected, double weaker, double level, List<BalanceRow> earlier)

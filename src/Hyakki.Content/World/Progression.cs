@@ -20,7 +20,7 @@ namespace Hyakki.Content.World;
 ///
 /// A stage of another kind at level L expects the party of the first normal stage of level L (the post-game party
 /// beyond the story); a boss battle expects, at every level, the party that opened it, so its levels rise from easy
-/// to hard. "One area weaker" is the party of the same stage number one area earlier (a lone, fresh Samurai for the
+/// to hard. "One area weaker" is the party a player had on entering the area before (a lone, fresh Samurai for the
 /// first area), or the party of level L - 2.
 /// </summary>
 public static class Progression
@@ -32,7 +32,7 @@ public static class Progression
     public const float BuildShare = 0.3f;
 
     /// <summary>Experience a player gathers beyond one clear of every stage, as a multiple of the stage's (replays).</summary>
-    public const int ReplayFactor = 1;
+    public const int ReplayFactor = 0;
 
     /// <summary>One member of a modelled party: character kind, experience, extra levels.</summary>
     public readonly record struct Member(int charaMasterId, int exp, int extraCount);

@@ -40,8 +40,9 @@ def level_music(lv):
 
 # ---- Experience ------------------------------------------------------------------------------------------------
 def stage_exp(lv, boss=False):
-    """Experience per member: enough that a Rookie awakens within its first area and an Expert within a few."""
-    exp = 4 + lv + lv * lv // 6
+    """Experience per member: a generation awakens over the areas after it joins (Rookies by area 3, Middles by area 5,
+    Experts through the last areas), so the party grows from area to area between the new generations."""
+    exp = max(1, round(lv * lv / 20))
     return exp * 2 if boss else exp
 
 
@@ -166,12 +167,12 @@ EXPLORE_PLAN = {
 }
 
 
+# Levels of explore floors, boss levels and online stages, placed by calibrate.py from the balance measurements.
+LEVELS = json.load(open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels.json"), encoding="utf-8"))
+
+
 def explore_level(n, f):
-    if n == 1:
-        return 4 + f           # floors 1-10: levels 5-14
-    if n == 2:
-        return 10 + f          # floors 1-20: levels 11-30
-    return min(MAX_LV, 16 + (f - 1) // 2)       # floors 1-30: levels 16-30
+    return LEVELS["explore"][str(n)][f - 1]
 
 
 def explore_stage(n, f):
@@ -213,9 +214,7 @@ BOSS_PLAN = {
 
 
 def boss_level(b, lv):
-    _, _, _, first, last = BOSS_PLAN[b]
-    maxlv = world.BOSSES[b][4]
-    return first + round((lv - 1) * (last - first) / (maxlv - 1))
+    return LEVELS["boss"][str(b)][lv - 1]
 
 
 def boss_stage(b, l):
@@ -246,7 +245,7 @@ def online_stages():
     out = []
     for i, (_, _, waves, enemies, chara) in enumerate(world.SUB_STAGES, start=1):
         ids = [int(e) for e in enemies.split("|")]
-        lv = 10 + 3 * i
+        lv = LEVELS["online"][f"SubStage{i}"]
         great = [e for e in ids if e > 80]
         natives = [e for e in ids if e <= 80]
         body = natives_waves(natives, waves - (1 if great else 0), lambda k: 3)
@@ -260,7 +259,8 @@ def online_stages():
         reward.update(sp_rewards(lv, boss=True))
         out.append({"path": f"StageData/Online/SubStage{i}", "stageBGM": bgm, "bossBGM": boss_bgm, "stageLv": lv,
                     "stageExp": stage_exp(lv), "bossWave": boss_wave, "waves": body, "reward": reward})
-    for name, (lv, waves, boss_wave, chara) in MAIN_EVENT_PLAN.items():
+    for name, (_, waves, boss_wave, chara) in MAIN_EVENT_PLAN.items():
+        lv = LEVELS["online"][name]
         bgm, boss_bgm = level_music(lv)
         reward = no_unlocks()
         reward.update(chara_reward(chara, 1))
