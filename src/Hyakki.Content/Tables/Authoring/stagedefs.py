@@ -343,7 +343,7 @@ def enemy_asset(eid):
 # ---- Drops -----------------------------------------------------------------------------------------------------
 def drop_set(lv):
     """The equipment set (1-18) that the yokai of a level mostly drop."""
-    return max(1, min(18, 1 + (lv - 1) * 17 // 27))
+    return max(1, min(18, 1 + (lv - 1) * 17 // 24))
 
 
 ACCESSORIES = [  # (items, first level, last level)
@@ -380,7 +380,7 @@ HEIRLOOMS = {
 def special_drops(eid):
     out = []
     for item, options in HEIRLOOMS.get(eid, []):
-        out.append({"fromLv": 20, "dropItemWeight": 8, "dropItemId": item, "initBuild": 5, "isCustomExOption": True,
+        out.append({"fromLv": 12, "dropItemWeight": 8, "dropItemId": item, "initBuild": 5, "isCustomExOption": True,
                     "option1": options[0], "option2": options[1], "option3": options[2], "option4": options[3]})
     return out
 

@@ -262,7 +262,13 @@ def stage_plan_markdown():
         for s in range(1, 11):
             lines.append(f"| {a}-{s} | {stage_level(a, s)} | {stage_waves(a, s)} | "
                          f"{', '.join(str(e) for e in stage_enemies(a, s))} | {stage_chara(a, s) or '-'} |")
-    lines += ["", "Explore area n, floor f: level " + "1: 2 + f (3 to 12); 2: 8 + f (9 to 28); 3: min(30, f) with the great yokai from floor 20.",
-              "", "Boss battle b at level l: level min(30, 8 + 2b + 2(l - 1)), the boss of the table row with companions.",
-              "", "Online sub-stage n: level 10 + 3n; main events: level 20."]
+    import stagedefs
+    for n in EXPLORES:
+        lines += ["", f"Explore area {n}, floors 1 to {EXPLORES[n][2]}: levels "
+                  + ", ".join(str(v) for v in stagedefs.LEVELS["explore"][str(n)]) + "; a great yokai every fifth floor."]
+    for b in BOSSES:
+        lines += ["", f"Boss battle {b}, levels 1 to {BOSSES[b][4]}: enemy levels "
+                  + ", ".join(str(v) for v in stagedefs.LEVELS["boss"][str(b)]) + "."]
+    lines += ["", "Online stages: " + ", ".join(f"{k} level {v}" for k, v in stagedefs.LEVELS["online"].items()) + ".",
+              "", "Levels live in levels.json; calibrate.py places them from `hyakki-cli content balance --suggest`."]
     return "\n".join(lines) + "\n"
