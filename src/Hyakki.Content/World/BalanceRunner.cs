@@ -82,13 +82,15 @@ public static class BalanceRunner
             }
 
             var openerWeaker = story.GetValueOrDefault((opener.Value.area - 1, 1));
+            int openLevel = world.FindStage("StageData/Stage" + opener.Value.area + "_" + opener.Value.stage)?.stageLv ?? 1;
             for (var lv = 1; lv <= boss.MaxLv; lv++)
             {
                 int level = world.FindStage($"StageData/BossBattle/BossBattle{boss.Id}_{lv}")?.stageLv ?? 1;
                 cases.Add(new BalanceCase($"Boss {boss.Id} Lv{lv}",
                     new BattleSetup { stageType = StageType.BossBattle, selectBossBattleId = boss.Id, selectBossBattleLv = lv },
                     BalanceTarget.BossLevel, opener.Value.party with { label = "opener " + opener.Value.area + "-" + opener.Value.stage },
-                    lv == 1 ? openerWeaker : null, ForLevel(level), boss.Id, lv, boss.MaxLv));
+                    lv == 1 ? openerWeaker : null,
+                    level > openLevel ? ForLevel(level) : opener.Value.party with { label = "opener" }, boss.Id, lv, boss.MaxLv));
             }
         }
 
