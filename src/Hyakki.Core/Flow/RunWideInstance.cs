@@ -14,13 +14,19 @@ public static class RunWideInstance
     public static T? Resolve<T>(ref T? cached)
         where T : ScreenController
     {
-        if (cached is { IsDestroyed: false })
+        var loop = GameLoop.Current;
+        if (cached is { IsDestroyed: false } && (loop == null || cached.Loop == loop))
         {
             return cached;
         }
 
-        cached = GameLoop.Current?.Scenes.Current?.Get<T>();
-        return cached;
+        var found = loop?.Scenes.Current?.Get<T>();
+        if (found != null)
+        {
+            cached = found;
+        }
+
+        return found ?? (cached is { IsDestroyed: false } ? cached : null);
     }
 
     /// <summary>
@@ -30,7 +36,8 @@ public static class RunWideInstance
     public static bool Claim<T>(ref T? cached, T self)
         where T : ScreenController
     {
-        if (cached is { IsDestroyed: false } && !ReferenceEquals(cached, self))
+        // An instance of another loop belongs to an earlier run (a test before this one): the new one takes over.
+        if (cached is { IsDestroyed: false } && cached.Loop == self.Loop && !ReferenceEquals(cached, self))
         {
             self.Loop.Remove(self);
             return false;
