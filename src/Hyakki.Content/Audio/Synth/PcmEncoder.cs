@@ -1,0 +1,55 @@
+using System.Runtime.CompilerServices;
+using Hyakki.Platform.Ports;
+
+namespace Hyakki.Content.Audio;
+
+/// <summary>Turns float buffers (full scale = 1) into 16-bit PCM clips.</summary>
+internal static class PcmEncoder
+{
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0;
+        foreach (float s in samples)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+        }
+
+        return peak;
+    }
+
+    /// <summary>Mono clip; the whole sound is scaled so that its peak is exactly <paramref name="targetPeak"/>.</summary>
+    public static PcmClip Mono(string name, float[] samples, float targetPeak)
+    {
+        float peak = Peak(samples);
+        float gain = peak > 1e-9f ? targetPeak / peak : 0;
+        var pcm = new short[samples.Length];
+        for (int n = 0; n < samples.Length; n++)
+        {
+            pcm[n] = ToShort(samples[n] * gain);
+        }
+
+        return new PcmClip(name, pcm, SynthConstants.SampleRate, 1);
+    }
+
+    /// <summary>Interleaved stereo clip, both sides scaled by one gain so their peak is <paramref name="targetPeak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static PcmClip Stereo(string name, float[] left, float[] right, float targetPeak)
+    {
+        float peak = Math.Max(Peak(left), Peak(right));
+        float gain = peak > 1e-9f ? targetPeak / peak : 0;
+        var pcm = new short[left.Length * 2];
+        for (int n = 0; n < left.Length; n++)
+        {
+            pcm[2 * n] = ToShort(left[n] * gain);
+            pcm[(2 * n) + 1] = ToShort(right[n] * gain);
+        }
+
+        return new PcmClip(name, pcm, SynthConstants.SampleRate, 2);
+    }
+
+    private static short ToShort(float x)
+    {
+        float scaled = MathF.Round(x * 32767f);
+        return (short)Math.Clamp(scaled, -32767f, 32767f);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Buffers.Binary;
+using Hyakki.Platform.Ports;
+
+namespace Hyakki.Content.Audio;
+
+/// <summary>Writes a clip as a 16-bit PCM WAV file, for listening to renders outside the game.</summary>
+public static class WavFile
+{
+    public static byte[] Encode(PcmClip clip)
+    {
+        int dataBytes = clip.Samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (int i = 0; i < clip.Samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + (2 * i))..], clip.Samples[i]);
+        }
+
+        return bytes;
+    }
+
+    public static void Write(string path, PcmClip clip) => File.WriteAllBytes(path, Encode(clip));
+}
