@@ -60,6 +60,14 @@ public sealed class PlayerRecordSet
         oldBossBattleLv = store.GetInt(SaveKeys.OldBossBattleLv, SaveKeys.DefaultOne),
     };
 
+    /// <summary>The home hub's order after loading: special items, explore areas and bosses by ascending id.</summary>
+    public void SortById()
+    {
+        spItemList.Sort((a, b) => a.itemId.CompareTo(b.itemId));
+        exploreList.Sort((a, b) => a.exploreId.CompareTo(b.exploreId));
+        bossBattleList.Sort((a, b) => a.bossBattleId.CompareTo(b.bossBattleId));
+    }
+
     /// <summary>Puts every record into the run's store (the file is written only by a save).</summary>
     public void Store() => StoreInto(SaveData.Instance);
 

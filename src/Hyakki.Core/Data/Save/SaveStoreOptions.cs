@@ -28,6 +28,10 @@ public sealed class SaveStoreOptions
     public static string FileNameFor(IApplicationInfo application) =>
         application.CompanyName + "." + application.ProductName + ".savedata.json";
 
+    /// <summary>The game's store: the save file in the data directory, enciphered as the settings say.</summary>
+    public static SaveStoreOptions ForGame(string dataDirectory, Settings.AppSettings settings, IClockTime clock) =>
+        InDirectory(dataDirectory, settings.CreateSaveCipher(), clock);
+
     /// <summary>Options for a store in a data directory.</summary>
     public static SaveStoreOptions InDirectory(string directoryPath, SaveCipher cipher, IClockTime? clock = null) =>
         new() { DirectoryPath = directoryPath, Cipher = cipher, Clock = clock };

@@ -49,12 +49,19 @@ public sealed class AppSettings
     public static AppSettings LoadDefault(out List<string> warnings) =>
         Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable, out warnings);
 
-    /// <summary>Reads the file (when present) and the environment; every problem is a warning, logged once.</summary>
+    /// <summary>
+    /// Reads the file and the environment; every problem (a missing or bad file included) is a warning, logged once.
+    /// A null path reads the environment over the defaults only.
+    /// </summary>
     public static AppSettings Load(string? filePath, Func<string, string?> environment, out List<string> warnings)
     {
         warnings = new List<string>();
         var settings = new AppSettings();
-        if (filePath != null && File.Exists(filePath))
+        if (filePath != null && !File.Exists(filePath))
+        {
+            warnings.Add("settings file " + filePath + " not found; using the defaults");
+        }
+        else if (filePath != null)
         {
             try
             {
