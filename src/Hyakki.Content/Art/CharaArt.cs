@@ -1,0 +1,6 @@
+namespace Hyakki.Content.Art;
+
+public static class CharaArt
+{
+    public static IEnumerable<ArtFamily> Families() => [];
+}

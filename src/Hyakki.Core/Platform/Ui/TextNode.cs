@@ -1,0 +1,74 @@
+namespace Hyakki.Platform.Ui;
+
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>
+/// A label. <see cref="Text"/> may hold the game's rich-text colour tags (<c>&lt;color=#ff8800&gt;…&lt;/color&gt;</c>,
+/// named colours like lime, orange, magenta); <see cref="Runs"/> has them parsed into coloured pieces for drawing
+/// and measuring, re-parsed only when the text changes.
+/// </summary>
+public class TextNode : UiNode, IColorTarget
+{
+    private string text = "";
+    private IReadOnlyList<TextRun>? runs;
+
+    public TextNode(string name = "", string text = "")
+        : base(name)
+    {
+        this.text = text ?? "";
+    }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (!string.Equals(value, text, StringComparison.Ordinal))
+            {
+                text = value;
+                runs = null;
+            }
+        }
+    }
+
+    /// <summary>Canvas pixels (body 20, small 16, titles 28-36).</summary>
+    public int FontSize { get; set; } = 20;
+
+    public bool IsBold { get; set; }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Base colour of the text; colour tags override it for their runs (their alpha is multiplied by this alpha).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Wrap at the rectangle's width; otherwise one line per line break, overflowing to the sides.</summary>
+    public bool IsWrapping { get; set; } = true;
+
+    /// <summary>Whether colour tags are interpreted; off shows the text as written.</summary>
+    public bool IsRichText { get; set; } = true;
+
+    /// <summary>Outline around the glyphs in pixels (floating battle numbers use 2), 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Extra pixels between lines on top of the font's own line height.</summary>
+    public float LineSpacing { get; set; }
+
+    public IReadOnlyList<TextRun> Runs => runs ??= IsRichText ? RichText.Parse(text) : [new TextRun(text, null, false)];
+
+    /// <summary>The text without tags, as a player reads it.</summary>
+    public string PlainText => IsRichText ? RichText.Strip(text) : text;
+}
