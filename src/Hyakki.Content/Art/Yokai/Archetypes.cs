@@ -906,14 +906,14 @@ public static class Archetypes
         var atk = s.IsAttack;
         var step = s.Frame % 2 == 0 ? 0f : P(0.7f);
 
-        // Far legs.
+        // Far legs, darker, fanned behind the body.
         s.Part();
-        var farLeg = s.M((sp.Legs ?? sp.Body) with { Base = (sp.Legs ?? sp.Body).Shadow });
-        for (var i = 0; i < 4; i++)
+        var farLeg = s.M((sp.Legs ?? sp.Body) with { Base = (sp.Legs ?? sp.Body).Shadow, Light = (sp.Legs ?? sp.Body).Base });
+        var farKnees = new (float X, float Y, float FootX)[] { (12, 14, 6), (20, 10, 16), (34, 10, 38), (42, 14, 47) };
+        foreach (var (kx, ky, fx) in farKnees)
         {
-            var bx = P(20 + (i * 4));
-            s.Line(bx, P(30), bx - P(6) + (i * P(4)), P(20) - step, P(2.2f), farLeg);
-            s.Line(bx - P(6) + (i * P(4)), P(20) - step, bx - P(9) + (i * P(6)), P(44), P(1.8f), farLeg);
+            s.Line(P(26), P(30), P(kx), P(ky) - step, P(2), farLeg);
+            s.Line(P(kx), P(ky) - step, P(fx), P(44), P(1.6f), farLeg);
         }
 
         // Abdomen and head.
@@ -929,9 +929,28 @@ public static class Archetypes
             s.Ellipse(P(35), P(26), P(3), P(4), s.M(Kurenai), Shade.Flat);
         }
 
-        s.Part();
         var hx = P(17);
         var hy = P(31);
+
+        // Near legs: knees high and out, feet planted wide; the front pair reaches for the party when it strikes.
+        s.Part();
+        var knees = new (float X, float Y, float FootX)[] { (8, 18, 1), (16, 14, 11), (36, 14, 40), (44, 20, 46) };
+        for (var i = 0; i < knees.Length; i++)
+        {
+            var (kx, ky, fx) = knees[i];
+            var lift = atk && i == 0 ? P(8) : 0;
+            s.Line(P(24), P(33), P(kx), P(ky) + step - lift, P(2.6f), legs);
+            s.Line(P(kx), P(ky) + step - lift, P(fx) - (lift / 2), P(46) - (lift * 1.5f), P(2f), legs);
+        }
+
+        // The head sits over the leg roots.
+        DrawSpiderHead(s, sp, hx, hy, k, atk, body);
+    }
+
+    private static void DrawSpiderHead(Sculpt s, SpiderSpec sp, float hx, float hy, float k, bool atk, short body)
+    {
+        float P(float v) => v * k;
+        s.Part();
         if (sp.HasOxHead)
         {
             s.Disc(hx, hy - P(2), P(8), s.M(YokaiInks.DarkFur));
@@ -966,15 +985,5 @@ public static class Archetypes
             s.Line(hx, hy + P(4), hx + P(1), hy + P(atk ? 8 : 6), Math.Max(1, P(1.2f)), fang);
         }
 
-        // Near legs: knees high, feet on the ground.
-        s.Part();
-        for (var i = 0; i < 4; i++)
-        {
-            var bx = P(18 + (i * 4));
-            var kx = bx - P(9) + (i * P(5));
-            var ky = P(18) + step + (atk && i == 0 ? -P(6) : 0);
-            s.Line(bx, P(33), kx, ky, P(2.8f), legs);
-            s.Line(kx, ky, kx - P(4) + (i * P(3)), atk && i == 0 ? P(30) : P(46), P(2.2f), legs);
-        }
     }
 }

@@ -130,23 +130,37 @@ public static class Kit
 
             if (fangs)
             {
-                s.Px(x, y + 1, teeth);
-                s.Px(x + w - 1, y + 1, teeth);
-                if (h > 2)
+                var fl = Math.Max(1, h / 2);
+                for (var i = 1; i <= fl; i++)
                 {
-                    s.Px(x, y + 2, teeth);
-                    s.Px(x + w - 1, y + h - 1, teeth);
+                    s.Px(x + (i == fl ? 1 : 0), y + i, teeth);
+                    s.Px(x + w - 1 - (i == fl ? 1 : 0), y + h - i, teeth);
+                    if (w > 10)
+                    {
+                        s.Px(x + 1, y + i, teeth);
+                        s.Px(x + w - 2, y + h - i, teeth);
+                    }
                 }
             }
 
             return;
         }
 
-        s.Line(x, y, x + w - 1, y, 1, ink);
+        s.Line(x, y, x + w - 1, y, w > 10 ? 2 : 1, ink);
         if (fangs)
         {
-            s.Px(x + 1, y + 1, teeth);
-            s.Px(x + w - 2, y + 1, teeth);
+            // Fangs grow with the face: a great oni shows tusks, an imp a pair of nicks.
+            var fl = Math.Max(1, w / 6);
+            for (var i = 1; i <= fl; i++)
+            {
+                s.Px(x + 1, y + i, teeth);
+                s.Px(x + w - 2, y - i, teeth);
+                if (w > 10)
+                {
+                    s.Px(x + 2, y + i - 1, teeth);
+                    s.Px(x + w - 3, y - i + 1, teeth);
+                }
+            }
         }
     }
 
@@ -190,18 +204,8 @@ public static class Kit
         }
     }
 
-    private static void FlameTip(Sculpt s, short m, float cx, float baseY, float w, float h)
-    {
-        for (var y = (int)(baseY - h); y <= (int)baseY; y++)
-        {
-            var t = (y - (baseY - h)) / h;
-            var half = w / 2f * t;
-            for (var x = (int)MathF.Round(cx - half); x <= (int)MathF.Round(cx + half); x++)
-            {
-                s.Px(x, y, m, Tone.Base);
-            }
-        }
-    }
+    private static void FlameTip(Sculpt s, short m, float cx, float baseY, float w, float h) =>
+        s.Taper(m, w, 1f, (cx, baseY), (cx + (w * 0.4f), baseY - (h * 0.5f)), (cx - (w * 0.2f), baseY - h));
 
     /// <summary>An iron club (kanabo): a tapering shaft with gin studs.</summary>
     public static void Club(this Sculpt s, float x0, float y0, float x1, float y1, float thick)

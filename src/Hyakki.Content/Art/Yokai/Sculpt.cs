@@ -136,7 +136,7 @@ public sealed class Sculpt
 
                 Px(x, y, m, shade switch
                 {
-                    Shade.Ball => BallTone(nx, ny, d, x, y),
+                    Shade.Ball => BallTone(nx, ny, d, x, y, rx, ry),
                     Shade.Flat => flatTone,
                     _ => Tone.Auto,
                 });
@@ -148,12 +148,13 @@ public sealed class Sculpt
         Ellipse(cx, cy, r, r, m, shade, flatTone);
 
     /// <summary>Tone of a point on a rounded surface: lit toward the upper left, shadowed toward the lower right.</summary>
-    public static Tone BallTone(float nx, float ny, float d, int x, int y)
+    public static Tone BallTone(float nx, float ny, float d, int x, int y, float rx = 6f, float ry = 6f)
     {
         var facing = -((nx * 0.6f) + (ny * 0.8f));
-        var hx = nx + 0.42f;
-        var hy = ny + 0.5f;
-        if ((hx * hx) + (hy * hy) < 0.035f)
+        // The highlight is a glint of a pixel or two whatever the size, never a painted spot.
+        var hx = (nx + 0.45f) * rx;
+        var hy = (ny + 0.5f) * ry;
+        if ((hx * hx) + (hy * hy) < (rx > 9 ? 1.3f : 0.6f))
         {
             return Tone.Highlight;
         }
