@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Hyakki.Platform.Assets;
 
@@ -68,15 +69,24 @@ public static class YokaiArt
         return frameText.Length == 1 && frameText[0] is >= '0' and <= '3' ? (design, frameText[0] - '0') : null;
     }
 
+    private static readonly ConcurrentDictionary<string, Sprite> Bodies = new(StringComparer.Ordinal);
+
+    /// <summary>A body or frame picture, drawn once and shared by the asset resolver and the clips.</summary>
     public static Sprite? LoadBody(string path)
     {
+        if (Bodies.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+
+        // Only real pictures are kept, so stray paths never grow the cache.
         if (Parse(path) is not var (design, frame))
         {
             return null;
         }
 
         var c = YokaiBook.Render(design, frame);
-        return ArtSprites.Make(path, c, ArtSprites.WorldScale, c.Width / 2f, c.Height);
+        return Bodies.GetOrAdd(path, ArtSprites.Make(path, c, ArtSprites.WorldScale, c.Width / 2f, c.Height));
     }
 
     private static Sprite? LoadCollection(string path)
