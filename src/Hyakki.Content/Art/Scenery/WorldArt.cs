@@ -1,3 +1,4 @@
+using Hyakki.Content.Art.Fx;
 using Hyakki.Content.Art.Yokai;
 
 namespace Hyakki.Content.Art;
@@ -8,5 +9,6 @@ public static class WorldArt
     public static IEnumerable<ArtFamily> Families() =>
     [
         .. YokaiArt.Families(),
+        .. FxArt.Families(),
     ];
 }
