@@ -1,4 +1,5 @@
 using Hyakki.Content.Art.Fx;
+using Hyakki.Content.Art.Scenery;
 using Hyakki.Content.Art.Yokai;
 
 namespace Hyakki.Content.Art;
@@ -10,5 +11,6 @@ public static class WorldArt
     [
         .. YokaiArt.Families(),
         .. FxArt.Families(),
+        .. SceneryArt.Families(),
     ];
 }
