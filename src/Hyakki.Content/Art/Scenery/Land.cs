@@ -27,9 +27,10 @@ public static class Land
     /// <summary>A sky through three inks, top to bottom, with ordered dithering at the seams.</summary>
     public static void Sky(PixelCanvas c, Rgba top, Rgba mid, Rgba bottom, int h = H)
     {
-        for (var y = 0; y < h; y++)
+        // The gradient spans the first h rows; below them the bottom ink carries on, so no row is ever left empty.
+        for (var y = 0; y < c.Height; y++)
         {
-            var t = y / (float)Math.Max(1, h - 1);
+            var t = Math.Min(1f, y / (float)Math.Max(1, h - 1));
             for (var x = 0; x < c.Width; x++)
             {
                 var d = Effects.DitherAt(x, y);

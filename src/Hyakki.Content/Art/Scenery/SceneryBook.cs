@@ -590,7 +590,7 @@ public static class SceneryBook
     {
         // A festival street at night: stalls under lantern strings, many lights far down the road.
         var c = Canvas();
-        Sky(c, NightTop, Kon, Murasaki.Mix(Kon, 0.5f), 120);
+        Sky(c, NightTop, Kon, Murasaki.Mix(Kon, 0.5f));
         Stars(c, 111, 60, 60);
         Houses(c, -4, 330, 126, 111, Kuri, Sumi.Mix(Kon, 0.3f), Yamabuki);
         for (var row = 0; row < 3; row++)
