@@ -86,10 +86,15 @@ public static class FxWide
         {
             // Golden rays of divine power fan out from the caster, then burst on every member.
             var k = Ease(Math.Min(1f, t * 1.5f));
+            var from = Math.Clamp((t - 0.55f) * 2.2f, 0f, 1f);
             for (var i = 0; i < 9; i++)
             {
+                // The rays leave the caster and fade out from its end as the bursts take over.
                 var a = MathF.PI + ((i - 4) * 0.12f);
-                Thick(c, 216, 48, 216 + (MathF.Cos(a) * 200 * k), 48 + (MathF.Sin(a) * 200 * k), 3, i % 2 == 0 ? Yamabuki : Kogane);
+                if (from < 0.98f)
+                {
+                    Thick(c, 216 + (MathF.Cos(a) * 200 * from), 48 + (MathF.Sin(a) * 200 * from), 216 + (MathF.Cos(a) * 200 * k), 48 + (MathF.Sin(a) * 200 * k), 3, i % 2 == 0 ? Yamabuki : Kogane);
+                }
             }
 
             if (t > 0.5f)

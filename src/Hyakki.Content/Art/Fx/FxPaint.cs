@@ -40,42 +40,54 @@ public static class FxPaint
             var y = cy + (lx * st) + (ly * ct);
             // Thickest near the head, with the bright core along the middle.
             var along = (k - tailStart) / Math.Max(0.01f, head - tailStart);
-            var w = thick * (0.25f + (0.75f * along)) * fade;
+            var w = thick * 1.3f * (0.2f + (0.8f * MathF.Sin(along * MathF.PI * 0.5f + 0.3f))) * fade;
             c.Disc(x, y, Math.Max(0.6f, w), edge);
-            c.Disc(x, y, Math.Max(0.4f, w * 0.5f), core);
+            c.Disc(x, y, Math.Max(0.4f, w * 0.55f), core);
         }
     }
 
-    /// <summary>An impact: rays bursting out of a point, a ring behind them, a white flash at the start.</summary>
+    /// <summary>An impact: a white flash, then spikes bursting outward that leave the centre as they fly.</summary>
     public static void Impact(PixelCanvas c, float cx, float cy, float r, float t, Rgba ray, Rgba flash, int rays = 8, int seed = 0)
     {
-        var grow = Ease(Math.Min(1f, t / 0.5f));
-        var fade = 1f - Math.Clamp((t - 0.4f) / 0.6f, 0f, 1f);
-        if (t < 0.25f)
+        var grow = Ease(Math.Min(1f, t / 0.45f));
+        var fade = 1f - Math.Clamp((t - 0.45f) / 0.55f, 0f, 1f);
+        if (t < 0.3f)
         {
-            c.Disc(cx, cy, r * 0.45f * (1f - (t * 2f)), flash);
+            var fr = r * 0.5f * (1f - (t * 2.5f)) + 2f;
+            c.Disc(cx, cy, fr + 1.5f, ray);
+            c.Disc(cx, cy, fr, flash);
+        }
+
+        if (fade <= 0f)
+        {
+            return;
         }
 
         for (var i = 0; i < rays; i++)
         {
-            var a = (i / (float)rays * MathF.PI * 2f) + (seed * 0.37f);
-            var len = r * (0.6f + ((Kit.Hash(i, seed, 11) % 5) * 0.1f)) * grow;
-            var inner = len * Math.Clamp((t - 0.2f) * 1.5f, 0f, 0.85f);
-            if (fade <= 0f)
-            {
-                continue;
-            }
+            var a = (i / (float)rays * MathF.PI * 2f) + (seed * 0.37f) + ((Kit.Hash(i, seed, 12) % 20) / 100f);
+            var len = r * (0.65f + ((Kit.Hash(i, seed, 11) % 5) * 0.09f)) * grow;
+            var inner = len * Math.Clamp((t - 0.1f) * 1.3f, 0.15f, 0.8f);
+            var width = (i % 2 == 0 ? 3.2f : 2.2f) * fade;
+            Spike(c, cx + (MathF.Cos(a) * inner), cy + (MathF.Sin(a) * inner), cx + (MathF.Cos(a) * len), cy + (MathF.Sin(a) * len), width, ray, flash);
+        }
+    }
 
-            var x0 = cx + (MathF.Cos(a) * inner);
-            var y0 = cy + (MathF.Sin(a) * inner);
-            var x1 = cx + (MathF.Cos(a) * len);
-            var y1 = cy + (MathF.Sin(a) * len);
-            Thick(c, x0, y0, x1, y1, Math.Max(1f, 2.5f * fade), ray);
+    /// <summary>A spike wide at its base and pointed at its tip, with a bright core line.</summary>
+    public static void Spike(PixelCanvas c, float x0, float y0, float x1, float y1, float w, Rgba ink, Rgba core)
+    {
+        var len = MathF.Sqrt(((x1 - x0) * (x1 - x0)) + ((y1 - y0) * (y1 - y0)));
+        if (len < 1f)
+        {
+            return;
         }
 
-        if (t > 0.15f && fade > 0.2f)
+        var nx = -(y1 - y0) / len * w / 2f;
+        var ny = (x1 - x0) / len * w / 2f;
+        Shapes.Polygon(c, [(x0 + nx, y0 + ny), (x1, y1), (x0 - nx, y0 - ny)], ink);
+        if (w > 2f)
         {
-            Ring(c, cx, cy, r * 0.8f * grow, 1f, ray);
+            Thick(c, x0, y0, x0 + ((x1 - x0) * 0.6f), y0 + ((y1 - y0) * 0.6f), 1f, core);
         }
     }
 
