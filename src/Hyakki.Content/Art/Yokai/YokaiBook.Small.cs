@@ -25,7 +25,16 @@ public static partial class YokaiBook
         }) { IsFloating = true };
         yield return new(6, "Tsuchikorobi", YokaiSize.Medium, Tsuchikorobi);
         yield return new(7, "Nopperabou", YokaiSize.Medium, s =>
-            Priest(s, new PriestSpec(YokaiInks.Flesh, YokaiInks.Indigo) { Kind = HeadKind.Faceless, HeadScale = 0.8f, Sash = YokaiInks.Straw }));
+        {
+            Priest(s, new PriestSpec(YokaiInks.Flesh, YokaiInks.Indigo) { Kind = HeadKind.Faceless, HeadScale = 0.95f, Sash = YokaiInks.Straw });
+            var k = s.Width / 48f;
+            // A topknot of black hair over the smooth, empty face.
+            s.Part();
+            var hair = s.M(YokaiInks.Black);
+            s.Poly(hair, (17 * k, 9 * k), (25 * k, 5 * k), (33 * k, 10 * k), (33 * k, 22 * k), (29 * k, 13 * k), (22 * k, 10 * k));
+            s.Part();
+            s.Rect((int)(23 * k), (int)(3 * k), (int)(4 * k), (int)(3 * k), hair);
+        });
         yield return new(8, "Yako", YokaiSize.Small, s =>
         {
             Beast(s, new BeastSpec(YokaiInks.Fox) { Head = BeastHead.Fox, Belly = YokaiInks.Paper, Eye = EyeKind.Slit });
@@ -278,35 +287,44 @@ public static partial class YokaiBook
         var k = s.Width / 48f;
         float P(float v) => v * k;
         var cloth = s.M(new Ramp(Gin, Gofun, Gofun, Gofun));
+        var fold = s.M(new Ramp(Hai, Gin, Gin, Gin));
         var ph = s.Frame * MathF.PI / 2f;
+        var lift = s.IsAttack ? P(6) : 0f;
+
+        // A long bolt of cotton rippling through the night: a broad ribbon that rises to a head and trails away.
+        (float X, float Y) Spine(float t) =>
+            (P(6) + (t * P(40)), P(16) + (t * P(20)) + (MathF.Sin((t * 6f) + ph) * P(4) * (0.3f + t)) - ((1 - t) * lift));
+
         s.Part();
-        // A long strip of cotton rippling through the air: a ribbon along a sine path, narrowing at the far end.
-        for (var i = 0; i <= 80; i++)
+        for (var i = 0; i <= 120; i++)
         {
-            var t = i / 80f;
-            var x = P(8) + (t * P(38));
-            var y = P(14) + (t * P(22)) + (MathF.Sin((t * 6.5f) + ph) * P(5) * t) - (s.IsAttack ? (1 - t) * P(6) : 0);
-            var w = P(6) * (1f - (t * 0.35f));
-            s.Line(x, y - (w / 2f), x, y + (w / 2f), 1, cloth, Tone.Auto);
+            var t = i / 120f;
+            var (x, y) = Spine(t);
+            var w = P(9) * (1f - (t * 0.55f));
+            var turning = MathF.Cos((t * 6f) + ph) < -0.75f;
+            s.Line(x, y - (w / 2f), x, y + (w / 2f), 1, turning ? fold : cloth, turning ? Tone.Base : Tone.Auto);
         }
 
-        // Folds: a shadow stripe where the strip turns.
-        for (var i = 0; i <= 80; i++)
+        // Hem stitches along the edge, so it reads as a strip of cloth and not a ghost.
+        s.Part(false);
+        var stitch = s.M(Kinako);
+        for (var i = 4; i <= 120; i += 8)
         {
-            var t = i / 80f;
-            if (MathF.Cos((t * 6.5f) + ph) < -0.7f)
-            {
-                var x = P(8) + (t * P(38));
-                var y = P(14) + (t * P(22)) + (MathF.Sin((t * 6.5f) + ph) * P(5) * t) - (s.IsAttack ? (1 - t) * P(6) : 0);
-                s.Over((int)x, (int)y, s.M(new Ramp(Gin, Gin, Gin, Gin)), Tone.Base);
-            }
+            var t = i / 120f;
+            var (x, y) = Spine(t);
+            s.Px((int)x, (int)(y + (P(9) * (1f - (t * 0.55f)) / 2f) - 1), stitch);
         }
 
-        // Little arms and the two eyes at the leading end.
+        // Two stubby arms and a pair of wide eyes at the leading end.
+        var (hx, hy) = Spine(0.04f);
         s.Part();
-        s.Taper(cloth, P(2.5f), 1f, (P(14), P(17) - (s.IsAttack ? P(5) : 0)), (P(10), P(24)));
-        s.Eye((int)P(9), (int)(P(12) - (s.IsAttack ? P(6) : 0)), EyeKind.Dot, 2);
-        s.Eye((int)P(13), (int)(P(12) - (s.IsAttack ? P(6) : 0)), EyeKind.Dot, 2);
+        s.Taper(cloth, P(3), 1f, (hx + P(6), hy + P(3)), (hx + P(2), hy + P(10)));
+        s.Taper(cloth, P(3), 1f, (hx + P(9), hy + P(4)), (hx + P(12), hy + P(11)));
+        // Black dot eyes: white eyes would vanish on white cotton.
+        s.Eye((int)(hx + P(1)), (int)(hy - P(1)), EyeKind.Dot, 2);
+        s.Eye((int)(hx + P(5)), (int)(hy - P(1)), EyeKind.Dot, 2);
+        s.Eye((int)(hx + P(1)) + 1, (int)(hy - P(1)), EyeKind.Dot, 2);
+        s.Eye((int)(hx + P(5)) + 1, (int)(hy - P(1)), EyeKind.Dot, 2);
     }
 
     private static void Shunobon(Sculpt s)
