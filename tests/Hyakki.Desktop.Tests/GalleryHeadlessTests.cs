@@ -12,8 +12,8 @@ public class GalleryHeadlessTests
     private static GameLoop Load()
     {
         var loop = new GameLoop(new XoshiroRandom(1), new GameTextMeasurer());
-        GameScenes.Register(loop.Scenes);
-        Assert.True(loop.Scenes.Load(GameScenes.FirstScene));
+        loop.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        Assert.True(loop.Scenes.Load(GalleryScene.Name));
         loop.Tick(1 / 60.0);
         return loop;
     }

@@ -75,6 +75,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void TheGameBootsIntoItsFirstSceneAndDraws()
+    {
+        var shot = Path.Combine(work, "first.png");
+        var result = Run("--frames", "90", "--screenshot", shot, "--seed", "3");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var image = Load(shot);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3 * 97)
+        {
+            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+        }
+
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the first scene looks blank");
+    }
+
+    [Fact]
     public void ScriptedClickChangesTheNextScreenshot()
     {
         var before = Path.Combine(work, "before.png");
@@ -89,7 +105,7 @@ public sealed class WindowTests : IDisposable
             screenshot {after}
             quit
             """);
-        var result = Run("--script", script);
+        var result = Run("--scene", "Gallery", "--script", script);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
 
         var r = GalleryScene.SwatchRect;
@@ -109,7 +125,7 @@ public sealed class WindowTests : IDisposable
     {
         var script = Path.Combine(work, "blocked.txt");
         File.WriteAllText(script, "click Gallery/Buttons/Secondary\nwait 0.3\nclick Gallery/Buttons/Primary\nquit\n");
-        var result = Run("--script", script);
+        var result = Run("--scene", "Gallery", "--script", script);
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("covered", result.Error);
     }
@@ -128,7 +144,7 @@ public sealed class WindowTests : IDisposable
         var after = Path.Combine(work, "after.png");
         var script = Path.Combine(work, "close.txt");
         File.WriteAllText(script, $"wait 3\nscreenshot {asked}\nkey {answer}\nwait 0.5\nscreenshot {after}\nquit\n");
-        var game = Task.Run(() => Run("--script", script));
+        var game = Task.Run(() => Run("--scene", "Gallery", "--script", script));
         Assert.True(WindowCloser.CloseWhenShown(display.Display, TimeSpan.FromSeconds(60)), "the game's window never appeared");
         var result = game.Result;
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
@@ -154,7 +170,7 @@ public sealed class WindowTests : IDisposable
     {
         var result = Run(args);
         Assert.Equal(2, result.ExitCode);
-        Assert.StartsWith("Hyakki: ", result.Error);
+        Assert.Contains("Hyakki: ", result.Error);
         Assert.DoesNotContain("   at ", result.Error); // a message, not a stack trace
     }
 

@@ -1,4 +1,3 @@
-using Hyakki.Desktop.Ports;
 using Hyakki.Platform.Scenes;
 
 namespace Hyakki.Desktop.Scenes;
@@ -9,12 +8,13 @@ namespace Hyakki.Desktop.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens with when --scene is not given (the gallery until the title screen exists).</summary>
-    public const string FirstScene = GalleryScene.Name;
+    /// <summary>The scene the game opens with when --scene is not given.</summary>
+    public const string FirstScene = Hyakki.Flow.SceneNames.First;
 
-    /// <summary>Registers every scene; builders that need the system (sound, files, browser) take it from <paramref name="ports"/>.</summary>
-    public static void Register(SceneManager scenes, DesktopPorts? ports = null)
+    public static void Register(SceneManager scenes)
     {
+        // The title and the shells of the scenes still to come; finished screens register over them below.
+        Hyakki.Flow.GameScenes.RegisterDefaults(scenes, Shell.GameStartup.Services);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

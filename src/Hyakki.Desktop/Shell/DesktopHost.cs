@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Audio;
 using Hyakki.Desktop.Input;
-using Hyakki.Desktop.Ports;
 using Hyakki.Desktop.Rendering;
 using Hyakki.Desktop.Scenes;
 using Hyakki.Desktop.Text;
@@ -48,9 +47,6 @@ public sealed class DesktopHost
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
-    /// <summary>The adapters of the engine's ports for this run.</summary>
-    public DesktopPorts? Ports { get; private set; }
-
     /// <summary>Set by the shell: draws over the whole canvas after the widgets (the fade between scenes, for one).</summary>
     public Func<Hyakki.Platform.Color>? FadeOverlay { get; set; }
 
@@ -58,12 +54,10 @@ public sealed class DesktopHost
     public int Run()
     {
         // Scene names are checked before any window opens, so a typo fails fast and cleanly.
-        var random = new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp());
-        loop = new GameLoop(random, new GameTextMeasurer());
-
-        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
-        Ports = new DesktopPorts(random, audio, new DesktopScreenCapture(RequestCapture), options.DataDir);
-        GameScenes.Register(loop.Scenes, Ports);
+        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
+            new GameTextMeasurer());
+        GameStartup.Prepare(options, new DesktopScreenCapture(RequestCapture));
+        GameScenes.Register(loop.Scenes);
         var sceneName = options.Scene ?? GameScenes.FirstScene;
         if (!loop.Scenes.IsRegistered(sceneName))
         {
@@ -76,8 +70,11 @@ public sealed class DesktopHost
             return 1;
         }
 
-        // The sound device opens on its own worker; nothing in it needs the window.
+        // The sound device opens on its own worker; nothing in it needs the window. The run-wide instances (game
+        // state, sound, fade) exist before the first scene is built.
+        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         audio.Open();
+        GameStartup.Begin(loop, audio);
 
         // The scene is built and its text laid out and rasterized on a worker while the window opens (neither needs
         // the other), which takes the first frame from about twice a bare window's start-up down to little more.
@@ -330,6 +327,7 @@ public sealed class DesktopHost
             Console.WriteLine(profiler.Summary());
         }
 
+        GameStartup.End();
         loop.Scenes.Unload();
         audio?.Dispose();
         fonts?.Dispose();

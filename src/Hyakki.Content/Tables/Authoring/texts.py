@@ -157,6 +157,12 @@ BATTLE_HELP = [
 UI_LABELS = {
     "SkillCostTitle": ("消費SP", "SP Cost"),
     "Title_Start": ("はじめる", "Start"), "Title_Credit": ("クレジット", "Credits"), "Title_Privacy": ("プライバシーポリシー", "Privacy Policy"),
+    "Title_Logo": ("百鬼", "Hyakki"), "Title_Subtitle": ("妖怪たちの夜祭り", "A Night Festival of Yokai"),
+    "Title_SaveMovedAside": ("セーブデータが読み込めなかったため、元のファイルを次の場所に退避しました。",
+                             "Your save data could not be read. The old file was kept here:"),
+    "Title_SaveProtected": ("セーブデータが読み込めず、退避もできませんでした。このままでは保存されません。ファイル:",
+                            "Your save data could not be read or moved aside, so nothing will be saved this session. File:"),
+    "Scene_Story": ("序章", "Prologue"),
     "Title_Review": ("レビューする", "Write a Review"), "Title_OtherApps": ("ほかのゲーム", "More Games"), "Title_TapToStart": ("タップしてスタート", "Tap to Start"),
     "Home_Map": ("出撃", "Sortie"), "Home_Party": ("仲間", "Party"), "Home_Inventory": ("持ち物", "Inventory"), "Home_Online": ("オンライン", "Online"),
     "Home_Option": ("オプション", "Options"), "Home_Home": ("ホーム", "Home"), "Home_Soul": ("魂", "Souls"),

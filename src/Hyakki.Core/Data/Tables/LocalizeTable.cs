@@ -17,9 +17,11 @@ public abstract class LocalizeTable<TSheet, TParam> : MasterTable<TSheet, TParam
     where TSheet : MasterSheet<TParam>
     where TParam : class, ILocalizeRow
 {
-    private Dictionary<string, TParam>? index;
-    private List<TParam>? indexedList;
-    private int indexedCount;
+    // One immutable snapshot, swapped in whole: the balance tools look texts up from several threads at once, and a
+    // reader must never see a half-built index.
+    private sealed record KeyIndex(List<TParam> List, int Count, Dictionary<string, TParam> Rows);
+
+    private volatile KeyIndex? index;
 
     /// <summary>The first row whose key equals <paramref name="key"/>, or null.</summary>
     public TParam? FindByKey(string key)
@@ -30,21 +32,22 @@ public abstract class LocalizeTable<TSheet, TParam> : MasterTable<TSheet, TParam
         }
 
         var list = sheets[0].list;
-        if (index == null || !ReferenceEquals(indexedList, list) || indexedCount != list.Count)
+        var current = index;
+        if (current == null || !ReferenceEquals(current.List, list) || current.Count != list.Count)
         {
-            index = new Dictionary<string, TParam>(list.Count, StringComparer.Ordinal);
+            var rows = new Dictionary<string, TParam>(list.Count, StringComparer.Ordinal);
             foreach (var row in list)
             {
                 if (row.Key != null)
                 {
-                    index.TryAdd(row.Key, row);
+                    rows.TryAdd(row.Key, row);
                 }
             }
 
-            indexedList = list;
-            indexedCount = list.Count;
+            current = new KeyIndex(list, list.Count, rows);
+            index = current;
         }
 
-        return index.GetValueOrDefault(key);
+        return current.Rows.GetValueOrDefault(key);
     }
 }

@@ -2,7 +2,8 @@ namespace Hyakki.Platform.Assets;
 
 /// <summary>
 /// Resolves the game's resource paths ("Items/item12", "StageData/Stage1_2", "EnemyObjects/Enemy5_Lv3", ...) through
-/// loaders that the content registers by path prefix. The longest matching prefix wins. A path nobody can load is
+/// loaders that the content registers by path prefix. Loaders are tried longest prefix first, and the first that
+/// yields something wins, so data and pictures may share a prefix. A path nobody can load is
 /// reported once and yields null; the game rules then skip the step that needs it.
 /// </summary>
 public sealed class Assets
