@@ -53,15 +53,14 @@ public sealed class DesktopHost
     /// <summary>Runs the game until the player quits (or the frame limit or the script ends it); answers the exit code.</summary>
     public int Run()
     {
-        // Scene names are checked before any window opens, so a typo fails fast and cleanly.
-        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
-            new GameTextMeasurer());
-        GameStartup.Prepare(options, new DesktopScreenCapture(RequestCapture));
-        GameScenes.Register(loop.Scenes);
+        // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
+        // serves: registering only records builders).
         var sceneName = options.Scene ?? GameScenes.FirstScene;
-        if (!loop.Scenes.IsRegistered(sceneName))
+        var names = new GameLoop(new XoshiroRandom(0)).Scenes;
+        GameScenes.Register(names);
+        if (!names.IsRegistered(sceneName))
         {
-            throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
+            throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", names.Names.Order())})");
         }
 
         if (DisplayProbe.WhyNoWindow() is { } reason)
@@ -70,21 +69,27 @@ public sealed class DesktopHost
             return 1;
         }
 
-        // The sound device opens on its own worker; nothing in it needs the window. The run-wide instances (game
-        // state, sound, fade) exist before the first scene is built.
+        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
+            new GameTextMeasurer());
+
+        // The sound device opens on its own worker.
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         audio.Open();
-        GameStartup.Begin(loop, audio);
 
-        // The scene is built and its text laid out and rasterized on a worker while the window opens (neither needs
-        // the other), which takes the first frame from about twice a bare window's start-up down to little more.
+        // Everything else that needs no window runs on a worker while the window opens: settings, save store,
+        // tables and pictures, the run-wide instances (game state, sound, fade), then the first scene, its text laid
+        // out and its glyphs rasterized. Neither side touches the other's objects until both are done.
         fonts = new FontAtlasSet();
         textures = new SpriteTextures();
         uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
         worldRenderer = new WorldRenderer(textures);
+        var capture = new DesktopScreenCapture(RequestCapture);
         var builder = Task.Run(() =>
         {
             GameLoop.Current = loop;
+            GameStartup.Prepare(options, capture);
+            GameScenes.Register(loop.Scenes);
+            GameStartup.Begin(loop, audio);
             loop.Scenes.Load(sceneName);
             uiRenderer.Prepare(loop.Canvas);
         });
