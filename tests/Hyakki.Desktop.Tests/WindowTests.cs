@@ -52,7 +52,8 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void GalleryRendersToANonBlankScreenshot()
     {
-        var shot = Path.Combine(work, "gallery.png");
+        // A folder that does not exist yet, with a Japanese name: the game makes it and writes there.
+        var shot = Path.Combine(work, "写真", "gallery.png");
         var result = Run("--scene", "Gallery", "--frames", "20", "--screenshot", shot, "--window", "960x540");
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
 
