@@ -166,6 +166,11 @@ public sealed class HeadlessGame : IDisposable
             return "it is disabled";
         }
 
+        if (button.WorldAlpha <= 0f)
+        {
+            return "it is fully transparent";
+        }
+
         var rect = InputRouter.VisibleRect(button);
         if (rect.Width <= 0f || rect.Height <= 0f)
         {

@@ -99,7 +99,10 @@ public sealed class GameLoop
             if (!c.IsStarted)
             {
                 StartController(c);
-                continue;
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
             }
 
             c.Update(dt);

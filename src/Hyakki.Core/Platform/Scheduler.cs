@@ -67,6 +67,7 @@ public sealed class Scheduler
 
     private readonly GameClock clock;
     private readonly List<ScheduledTask> tasks = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Action Action, Lifetime? Owner)> posted = new();
     private bool isUpdating;
     private long updatingFrame;
 
@@ -91,6 +92,12 @@ public sealed class Scheduler
         tasks.Add(task);
         return task;
     }
+
+    /// <summary>
+    /// Hands an action to the main thread from any thread (backend replies, ad callbacks): it runs at the start of the
+    /// next scheduler step, unless <paramref name="owner"/> has ended by then.
+    /// </summary>
+    public void Post(Action action, Lifetime? owner = null) => posted.Enqueue((action, owner));
 
     /// <summary>Starts a routine: its first step runs now.</summary>
     public ScheduledTask Start(IEnumerator routine, Lifetime? owner = null)
@@ -125,6 +132,15 @@ public sealed class Scheduler
         updatingFrame = clock.FrameCount;
         try
         {
+            // Only what was posted before this step began; later posts wait for the next frame.
+            for (var n = posted.Count; n > 0 && posted.TryDequeue(out var item); n--)
+            {
+                if (item.Owner is not { IsEnded: true })
+                {
+                    item.Action();
+                }
+            }
+
             var count = tasks.Count;
             for (var i = 0; i < count && i < tasks.Count; i++)
             {

@@ -12,6 +12,9 @@ public sealed class Animator
 {
     private const int MaxLoopsPerFrame = 64;
 
+    // Frame times add up in floats; an event at 0.5 s must not wait a frame for 0.49999997.
+    private const float Epsilon = 1e-5f;
+
     private readonly Dictionary<AnimationClip, Binding> bindings = [];
     private Binding? binding;
     private float eventMark;
@@ -85,7 +88,7 @@ public sealed class Animator
 
         binding = b;
         Time = Math.Clamp(normalizedTime, 0f, 1f) * clip.Length;
-        eventMark = Time > 0f ? Time : float.NegativeInfinity;
+        eventMark = Time > 0f ? Time + Epsilon : float.NegativeInfinity;
         LoopCount = 0;
         IsPlaying = true;
         IsFinished = false;
@@ -120,14 +123,14 @@ public sealed class Animator
         if (clip.IsLoop && clip.Length > 0f)
         {
             var loops = 0;
-            while (time >= clip.Length)
+            while (time + Epsilon >= clip.Length)
             {
                 if (!Fire(b, eventMark, clip.Length, gen))
                 {
                     return;
                 }
 
-                time -= clip.Length;
+                time = MathF.Max(0f, time - clip.Length);
                 eventMark = float.NegativeInfinity;
                 LoopCount++;
                 if (++loops >= MaxLoopsPerFrame)
@@ -142,13 +145,13 @@ public sealed class Animator
                 return;
             }
 
-            eventMark = time;
+            eventMark = time + Epsilon;
             Time = time;
             b.Pose(time);
             return;
         }
 
-        if (time >= clip.Length)
+        if (time + Epsilon >= clip.Length)
         {
             time = clip.Length;
             Time = time;
@@ -158,7 +161,7 @@ public sealed class Animator
                 return;
             }
 
-            eventMark = time;
+            eventMark = time + Epsilon;
             IsPlaying = false;
             IsFinished = true;
             Receiver?.OnClipFinished(clip.Name);
@@ -171,7 +174,7 @@ public sealed class Animator
             return;
         }
 
-        eventMark = time;
+        eventMark = time + Epsilon;
         Time = time;
         b.Pose(time);
     }
@@ -183,7 +186,7 @@ public sealed class Animator
         for (var i = 0; i < events.Length; i++)
         {
             var e = events[i];
-            if (e.Time > from && e.Time <= to)
+            if (e.Time > from && e.Time <= to + Epsilon)
             {
                 Receiver?.OnAnimationEvent(e.Name, e.Argument);
                 OnEvent?.Invoke(e);

@@ -175,7 +175,9 @@ public sealed class InputRouter
     {
         var down = pressed;
         SetPressed(null);
-        if (down is ButtonNode button && HitSelectable(point) == button)
+        var target = HitSelectable(point);
+        SetHovered(target is { IsUsable: true } ? target : null);
+        if (down is ButtonNode button && target == button)
         {
             button.Press();
         }
@@ -211,6 +213,11 @@ public sealed class InputRouter
 
     private bool OnKeyDown(Key key, bool isShift)
     {
+        if (FocusLayer.KeyHandler is { } handler && handler(key))
+        {
+            return true;
+        }
+
         switch (key)
         {
             case Key.Up or Key.DPadUp:
@@ -463,7 +470,7 @@ public sealed class InputRouter
 
     private void CollectFrom(UiNode node, UiNode layer)
     {
-        if (!node.IsActive || node.IsDestroyed || !node.IsGroupInteractable)
+        if (!node.IsActive || node.IsDestroyed || !node.IsGroupInteractable || node.GroupAlpha <= 0f)
         {
             return;
         }
@@ -473,7 +480,7 @@ public sealed class InputRouter
             return;
         }
 
-        if (node is SelectableNode s && s.IsInteractable && VisibleRect(s).Width > 0f)
+        if (node is SelectableNode s && s.IsInteractable && VisibleRect(s) is { Width: > 0f, Height: > 0f })
         {
             // Inside a scroll view a clipped button still counts: focusing it scrolls it into view.
             candidates.Add(s);
@@ -575,7 +582,8 @@ public sealed class InputRouter
 
     private static UiNode? HitTest(UiNode node, Vector2 point)
     {
-        if (!node.IsActive || node.IsDestroyed)
+        // A fully transparent group is as good as hidden: nobody can aim at what they cannot see.
+        if (!node.IsActive || node.IsDestroyed || node.GroupAlpha <= 0f)
         {
             return null;
         }

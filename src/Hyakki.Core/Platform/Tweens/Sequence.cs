@@ -187,7 +187,8 @@ public sealed class Sequence : Tween
             }
 
             var tween = e.Tween!;
-            if (tween.IsKilled || tween.IsOrphaned)
+            // The sequence's own owner decides its life; a part only stops when its target is gone.
+            if (tween.IsKilled || tween.Target is { IsDestroyed: true })
             {
                 continue;
             }

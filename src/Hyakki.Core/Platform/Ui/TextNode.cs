@@ -57,7 +57,17 @@ public class TextNode : UiNode, IColorTarget
     public bool IsWrapping { get; set; } = true;
 
     /// <summary>Whether colour tags are interpreted; off shows the text as written.</summary>
-    public bool IsRichText { get; set; } = true;
+    public bool IsRichText
+    {
+        get => isRichText;
+        set
+        {
+            isRichText = value;
+            runs = null;
+        }
+    }
+
+    private bool isRichText = true;
 
     /// <summary>Outline around the glyphs in pixels (floating battle numbers use 2), 0 for none.</summary>
     public float OutlineWidth { get; set; }
@@ -66,6 +76,42 @@ public class TextNode : UiNode, IColorTarget
 
     /// <summary>Extra pixels between lines on top of the font's own line height.</summary>
     public float LineSpacing { get; set; }
+
+    private IReadOnlyList<TextLine>? lines;
+    private (string Text, float Width, int Size, bool Bold, bool Wrap, ITextMeasurer? Measurer) linesKey;
+
+    /// <summary>
+    /// The text laid out in lines for the rectangle's width (unscaled pixels), kept until the text, width, size or
+    /// style changes, so drawing every frame lays out nothing.
+    /// </summary>
+    public IReadOnlyList<TextLine> GetLines(ITextMeasurer measurer)
+    {
+        var scale = WorldScale.X;
+        var width = IsWrapping ? WorldRect.Width / (scale == 0f ? 1f : scale) : 0f;
+        var key = (text, width, FontSize, IsBold, IsWrapping, (ITextMeasurer?)measurer);
+        if (lines is null || key != linesKey)
+        {
+            lines = TextLayout.Layout(Runs, FontSize, IsBold, width, measurer);
+            linesKey = key;
+        }
+
+        return lines;
+    }
+
+    /// <summary>Size the laid-out text takes (unscaled pixels).</summary>
+    public System.Numerics.Vector2 MeasureText(ITextMeasurer measurer)
+    {
+        var all = GetLines(measurer);
+        var w = 0f;
+        var h = 0f;
+        foreach (var line in all)
+        {
+            w = MathF.Max(w, line.Width);
+            h += line.Height + LineSpacing;
+        }
+
+        return new System.Numerics.Vector2(w, MathF.Max(0f, h - LineSpacing));
+    }
 
     public IReadOnlyList<TextRun> Runs => runs ??= IsRichText ? RichText.Parse(text) : [new TextRun(text, null, false)];
 

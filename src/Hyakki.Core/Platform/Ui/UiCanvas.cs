@@ -31,6 +31,16 @@ public sealed class UiCanvas
     /// <summary>The part of the canvas the device lets us draw on; the full canvas on desktop.</summary>
     public Rect SafeArea { get; set; } = new(0f, 0f, Width, Height);
 
+    /// <summary>Anchors a node to the safe area (as fractions of the canvas); the full canvas on desktop.</summary>
+    public void ApplySafeArea(UiNode node)
+    {
+        var safe = SafeArea;
+        node.AnchorMin = new Vector2(safe.X / Width, 1f - (safe.Bottom / Height));
+        node.AnchorMax = new Vector2(safe.Right / Width, 1f - (safe.Y / Height));
+        node.AnchoredPosition = Vector2.Zero;
+        node.Size = Vector2.Zero;
+    }
+
     /// <summary>Text measurement for layouts (wrapping, fitting); a fixed-width fake headless.</summary>
     public ITextMeasurer? Measurer { get; set; }
 

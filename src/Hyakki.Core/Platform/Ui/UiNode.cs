@@ -65,6 +65,11 @@ public class UiNode : Tweens.ITweenTarget
     /// <summary>The button that Escape / B presses while this layer owns focus.</summary>
     public ButtonNode? BackButton { get; set; }
 
+    /// <summary>
+    /// Keys offered to this layer first while it owns focus (page turns on shoulders, say); answer true when used.
+    /// </summary>
+    public Func<Input.Key, bool>? KeyHandler { get; set; }
+
     /// <summary>The selectable that first gets the focus when this layer becomes the topmost one.</summary>
     public SelectableNode? DefaultFocus { get; set; }
 
@@ -201,6 +206,22 @@ public class UiNode : Tweens.ITweenTarget
         var sx = parentScale.X == 0f ? 1f : parentScale.X;
         var sy = parentScale.Y == 0f ? 1f : parentScale.Y;
         AnchoredPosition += new Vector2(delta.X / sx, -delta.Y / sy);
+    }
+
+    /// <summary>
+    /// Places the node by a canvas point (pixels from the top-left, y down, as <c>Camera.WorldToCanvas</c> gives):
+    /// anchored to the parent's top-left, sized, with its pivot (default: centre) on that point, whatever the parent.
+    /// Use this instead of writing canvas points into <see cref="AnchoredPosition"/>, whose y points up.
+    /// </summary>
+    public UiNode PlaceAtCanvas(Vector2 canvasPoint, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = new Vector2(0f, 1f);
+        AnchorMax = new Vector2(0f, 1f);
+        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        Size = size;
+        AnchoredPosition = Vector2.Zero;
+        SetCanvasPosition(canvasPoint);
+        return this;
     }
 
     /// <summary>Adds a child on top of its siblings and returns it.</summary>

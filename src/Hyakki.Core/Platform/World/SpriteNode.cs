@@ -122,9 +122,10 @@ public class SpriteNode : IColorTarget, Tweens.ITweenTarget
                 return default;
             }
 
+            // A flipped picture mirrors around its pivot.
             var size = SpriteSize;
-            var left = -s.PivotX * size.X;
-            var top = s.PivotY * size.Y;
+            var left = -(IsFlipX ? 1f - s.PivotX : s.PivotX) * size.X;
+            var top = (IsFlipY ? 1f - s.PivotY : s.PivotY) * size.Y;
             return new Rect(left, top - size.Y, size.X, size.Y);
         }
     }
