@@ -20,6 +20,9 @@ public static class CharaArt
     private static readonly Lazy<Dictionary<string, Func<string, Sprite>>> PartMakers = new(BuildPartMakers);
     private static readonly Lazy<Dictionary<string, Func<string, Sprite>>> WeaponMakers = new(BuildWeaponMakers);
 
+    // Paths served under the band picture names as well; left out of the review sheets, which show each picture once.
+    private static readonly HashSet<string> AliasPaths = new(StringComparer.Ordinal);
+
     public static IEnumerable<ArtFamily> Families()
     {
         yield return new ArtFamily("Characters - bodies", BasePrefix,
@@ -29,10 +32,10 @@ public static class CharaArt
             () => PartMakers.Value.Keys.Where(k => k.Contains("_default", StringComparison.Ordinal)),
             path => path.Contains("_default", StringComparison.Ordinal) && PartMakers.Value.TryGetValue(path, out var make) ? make(path) : null);
         yield return new ArtFamily("Characters - armour parts", PartsPrefix,
-            () => PartMakers.Value.Keys.Where(k => k.Contains("_armor", StringComparison.Ordinal)),
-            path => path.Contains("_armor", StringComparison.Ordinal) && PartMakers.Value.TryGetValue(path, out var make) ? make(path) : null);
+            () => PartMakers.Value.Keys.Where(k => !k.Contains("_default", StringComparison.Ordinal) && !AliasPaths.Contains(k)),
+            path => !path.Contains("_default", StringComparison.Ordinal) && PartMakers.Value.TryGetValue(path, out var make) ? make(path) : null);
         yield return new ArtFamily("Characters - weapons", WeaponPrefix,
-            () => WeaponMakers.Value.Keys,
+            () => WeaponMakers.Value.Keys.Where(k => !AliasPaths.Contains(k)),
             path => WeaponMakers.Value.TryGetValue(path, out var make) ? make(path) : null);
         yield return new ArtFamily("Characters - home", HomePrefix,
             () => Enumerable.Range(1, 24).SelectMany(id => HomeSuffixes.Select(s => HomePrefix + CharaStyles.BaseName(id) + s)),
@@ -79,6 +82,25 @@ public static class CharaArt
             }
         }
 
+        foreach (var (alias, id) in ItemCatalog.SharedPartsImages)
+        {
+            if (ItemCatalog.Get(id) is not { Family: ItemFamily.Armor } armour)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < 6; j++)
+            {
+                var from = PartsPrefix + CharaStyles.Folders[j] + "/" + CharaStyles.Prefixes[j];
+                foreach (var side in new[] { "_top", "_bottom" })
+                {
+                    var make = m[from + armour.PartsImage + side];
+                    m[from + alias + side] = make;
+                    AliasPaths.Add(from + alias + side);
+                }
+            }
+        }
+
         return m;
     }
 
@@ -110,6 +132,20 @@ public static class CharaArt
         {
             var level = g;
             m[WeaponPrefix + "miko_gohei" + g] = p => WeaponSprite(p, CharaParts.Gohei(level), new ItemLook(0, "Gohei", ItemFamily.Wand, 0, "holy", null), false);
+        }
+
+        foreach (var (alias, id) in ItemCatalog.SharedPartsImages)
+        {
+            if (ItemCatalog.Get(id) is not { Family: <= ItemFamily.Wand } look)
+            {
+                continue;
+            }
+
+            foreach (var side in look.Family == ItemFamily.NinjaBlade ? new[] { "_left", "_right" } : [""])
+            {
+                m[WeaponPrefix + alias + side] = m[WeaponPrefix + look.PartsImage + side];
+                AliasPaths.Add(WeaponPrefix + alias + side);
+            }
         }
 
         // Each job's default weapon name resolves; a shrine maiden's is "none", a picture with nothing in it.
@@ -185,7 +221,9 @@ public static class CharaArt
     {
         for (var id = 1; id <= 24; id++)
         {
-            var stem = HomePrefix + CharaStyles.BaseName(id);
+            // The image name is the body name; the character table may spell it in lower case ("w_ninja3").
+            var name = CharaStyles.BaseName(id);
+            var stem = HomePrefix + (path.StartsWith(HomePrefix + name + "_", StringComparison.Ordinal) ? name : name.ToLowerInvariant());
             if (!path.StartsWith(stem + "_home_", StringComparison.Ordinal))
             {
                 continue;
@@ -203,7 +241,7 @@ public static class CharaArt
                 return ArtSprites.Ui(path, Portrait(body, CharaStyles.JobOf(id)));
             }
 
-            var full = body.Preview();
+            var full = body.Standing();
             var c = new PixelCanvas(full.Width + 2, full.Height + 3);
             Effects.GroundShadow(c, c.Width / 2f, c.Height - 3, 10, 2);
             c.Draw(suffix == "_home_right" ? full.FlipX() : full, 1, 0);

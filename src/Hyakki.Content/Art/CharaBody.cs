@@ -51,7 +51,19 @@ public sealed class CharaBody : IArtPreview
 
     public int PreviewScale => ArtSprites.WorldScale;
 
-    public PixelCanvas Preview() => Compose(Parts.Select(p => (p.Sprite, p.LocalPosition, p.SortOrder)));
+    /// <summary>The standing body, and beside it the fallen picture.</summary>
+    public PixelCanvas Preview()
+    {
+        var standing = Standing();
+        var down = PixelCanvas.FromSprite(Down);
+        var c = new PixelCanvas(standing.Width + down.Width + 4, Math.Max(standing.Height, down.Height));
+        c.Draw(standing, 0, c.Height - standing.Height);
+        c.Draw(down, standing.Width + 4, c.Height - down.Height);
+        return c;
+    }
+
+    /// <summary>The body at rest, every part in place (the home pictures are made from it).</summary>
+    public PixelCanvas Standing() => Compose(Parts.Select(p => (p.Sprite, p.LocalPosition, p.SortOrder)));
 
     /// <summary>Draws sprites placed in world units around the feet into one picture (home pictures, reviews).</summary>
     public static PixelCanvas Compose(IEnumerable<(Sprite Sprite, Vector2 Position, int Order)> parts, int margin = 24)

@@ -208,7 +208,8 @@ public static class CharaParts
 
                 if (level >= 3)
                 {
-                    m.Where((x, y) => InHead(x, y) && y == 8 && x >= 10, 'w');
+                    m.Where((x, y) => InHead(x, y) && y == 8 && x >= 10, 'x');
+                    m.Disc(19.5f, 8f, 1f, 'g');
                 }
 
                 break;

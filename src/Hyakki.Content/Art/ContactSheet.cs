@@ -151,6 +151,11 @@ public static class ContactSheet
             written.Add(file);
         }
 
+        if (only is null || "clips".Contains(only, StringComparison.OrdinalIgnoreCase))
+        {
+            written.Add(PosePreview.Write(directory));
+        }
+
         return written;
     }
 }

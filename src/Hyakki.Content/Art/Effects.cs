@@ -71,68 +71,87 @@ public static class Effects
         }
     }
 
-    /// <summary>Seigaiha (blue ocean waves): rows of overlapping arcs; lines drawn where <paramref name="mask"/> allows.</summary>
-    public static void Seigaiha(PixelCanvas c, int x, int y, int w, int h, Rgba lineInk, int radius = 4, Func<int, int, bool>? mask = null)
+    /// <summary>
+    /// Seigaiha (blue ocean waves): rows of circles, each row half a radius below the last and shifted by a radius,
+    /// later rows covering earlier ones; each circle shows its rings. Lines are drawn where <paramref name="mask"/> allows.
+    /// </summary>
+    public static void Seigaiha(PixelCanvas c, int x, int y, int w, int h, Rgba lineInk, int radius = 8, Func<int, int, bool>? mask = null, int ringStep = 3)
     {
-        var step = radius * 2;
+        var rowStep = radius / 2f;
         for (var j = 0; j < h; j++)
         {
             for (var i = 0; i < w; i++)
             {
-                var px = x + i;
-                var py = y + j;
-                if (mask is not null && !mask(px, py))
+                var px = x + i + 0.5f;
+                var py = y + j + 0.5f;
+                if (mask is not null && !mask(x + i, y + j))
                 {
                     continue;
                 }
 
-                // The nearest arc centre from the rows at or below this pixel decides the ring; later rows cover earlier ones.
-                var onLine = false;
-                for (var row = (py / radius) + 1; row >= (py / radius) - 1 && !onLine; row--)
+                // The circle drawn last (lowest row) that holds the pixel owns it.
+                var top = (int)Math.Ceiling((py + radius) / rowStep);
+                var bottom = (int)Math.Floor((py - radius) / rowStep);
+                for (var row = top; row >= bottom; row--)
                 {
-                    var shift = (row & 1) * radius;
-                    var cx = ((int)Math.Floor((px - shift + radius) / (double)step) * step) + shift;
-                    var cy = row * radius;
-                    var d = Math.Sqrt(((px - cx) * (px - cx)) + ((py - cy) * (py - cy)));
-                    if (py > cy || d > radius + 0.5)
+                    var cy = row * rowStep;
+                    var shift = (((row % 2) + 2) % 2) * radius;
+                    var cx = (MathF.Round((px - shift) / (2f * radius)) * 2f * radius) + shift;
+                    var d = MathF.Sqrt(((px - cx) * (px - cx)) + ((py - cy) * (py - cy)));
+                    if (d > radius)
                     {
                         continue;
                     }
 
-                    var ring = radius - d;
-                    onLine = Math.Abs(ring - Math.Round(ring / 2) * 2) < 0.5 && ring < radius - 1;
-                    break;
-                }
+                    var fromEdge = radius - d;
+                    if (fromEdge < 1f || (fromEdge % ringStep) < 1f && d > 1.5f)
+                    {
+                        c[x + i, y + j] = lineInk;
+                    }
 
-                if (onLine)
-                {
-                    c[px, py] = lineInk;
+                    break;
                 }
             }
         }
     }
 
-    /// <summary>Asanoha (hemp leaf): a lattice of six-pointed stars, here on an 8-pixel grid of diagonals.</summary>
-    public static void Asanoha(PixelCanvas c, int x, int y, int w, int h, Rgba lineInk, int cell = 8, Func<int, int, bool>? mask = null)
+    /// <summary>
+    /// Asanoha (hemp leaf): a lattice of diamonds, each split into two triangles whose corners are joined to the
+    /// triangle's centre, so that six-pointed leaves appear where the diamonds meet.
+    /// </summary>
+    public static void Asanoha(PixelCanvas c, int x, int y, int w, int h, Rgba lineInk, int cell = 12, Func<int, int, bool>? mask = null)
     {
+        var layer = new PixelCanvas(w + (2 * cell), h + (2 * cell));
+        // Equilateral triangles: a diamond is one cell wide and about 1.7 cells tall.
+        var half = cell / 2;
+        var tall = (int)MathF.Round(cell * 0.866f);
+        var third = Math.Max(1, tall / 3);
+        for (var row = -1; row <= (h / tall) + 2; row++)
+        {
+            for (var col = -1; col <= (w / cell) + 2; col++)
+            {
+                var cx = (col * cell) + ((row & 1) * half) + cell;
+                var cy = (row * tall) + cell;
+                (int X, int Y) top = (cx, cy - tall), left = (cx - half, cy), right = (cx + half, cy), down = (cx, cy + tall);
+                layer.Line(top.X, top.Y, left.X, left.Y, lineInk);
+                layer.Line(top.X, top.Y, right.X, right.Y, lineInk);
+                layer.Line(left.X, left.Y, right.X, right.Y, lineInk);
+                foreach (var (apex, gy) in new[] { (top, cy - third), (down, cy + third) })
+                {
+                    layer.Line(apex.X, apex.Y, cx, gy, lineInk);
+                    layer.Line(left.X, left.Y, cx, gy, lineInk);
+                    layer.Line(right.X, right.Y, cx, gy, lineInk);
+                }
+            }
+        }
+
         for (var j = 0; j < h; j++)
         {
             for (var i = 0; i < w; i++)
             {
-                var px = x + i;
-                var py = y + j;
-                if (mask is not null && !mask(px, py))
+                if (!layer[i + cell, j + cell].IsClear && (mask is null || mask(x + i, y + j)))
                 {
-                    continue;
-                }
-
-                var u = ((px % cell) + cell) % cell;
-                var v = ((py % cell) + cell) % cell;
-                var half = cell / 2;
-                var line = v == 0 || u == v || u == cell - v || u == half && (v < 2 || v > cell - 2);
-                if (line)
-                {
-                    c[px, py] = lineInk;
+                    c[x + i, y + j] = lineInk;
                 }
             }
         }

@@ -89,47 +89,13 @@ public static class IconArt
 
     // --- skill icons ---
 
-    private sealed record SkillLook(string Motif, Ramp Tile, Ramp Ink, Ramp Ink2, bool Up = false);
-
-    private static readonly SkillLook[] AttackLooks =
-    [
-        new("slash", Ramps.Night, Ramps.Silver, Ramps.Silver),
-        new("cross", Ramps.Crimson, Ramps.Silver, Ramps.Silver),
-        new("flame", Ramps.Crimson, Ramps.Vermilion, Ramps.Gold),
-        new("wave", Ramps.Indigo, Ramps.Water, Ramps.White),
-        new("bolt", Ramps.Wisteria, Ramps.Gold, Ramps.Gold),
-        new("kunai", Ramps.Night, Ramps.Iron, Ramps.Vermilion),
-        new("swirl", Ramps.Pine, Ramps.White, Ramps.White),
-        new("crescent", Ramps.Indigo, Ramps.Gold, Ramps.Gold),
-        new("shuriken", Ramps.Ink, Ramps.Silver, Ramps.Silver),
-        new("orb", Ramps.Wisteria, Ramps.Water, Ramps.White),
-        new("burst", Ramps.Vermilion, Ramps.Gold, Ramps.White),
-    ];
-
-    private static SkillLook LookOf(int id) => id switch
-    {
-        11 => new("heart", Ramps.Leaf, Ramps.Blossom, Ramps.Vermilion),
-        12 => new("sword", Ramps.Vermilion, Ramps.Silver, Ramps.Gold, true),
-        13 => new("shield", Ramps.Indigo, Ramps.Gold, Ramps.Vermilion, true),
-        14 => new("wing", Ramps.Water, Ramps.White, Ramps.Silver, true),
-        15 => new("plus", Ramps.Leaf, Ramps.White, Ramps.Silver),
-        16 => new("lotus", Ramps.Leaf, Ramps.Blossom, Ramps.Gold),
-        17 => new("burst", Ramps.Water, Ramps.White, Ramps.Gold),
-        _ => AttackLooks[AttackIndex(id) % AttackLooks.Length],
-    };
-
-    private static int AttackIndex(int id) => id < 11 ? id - 1 : id - 8;
-
-    /// <summary>Grade of the frame: later skills of the table get a gold ring, then corner studs.</summary>
-    private static int SkillGrade(int id) => id is >= 11 and <= 17 ? 0 : AttackIndex(id) / AttackLooks.Length;
-
     public static PixelCanvas Skill(int id)
     {
-        var look = LookOf(id);
-        var c = Tile(24, look.Tile, SkillGrade(id), round: false);
+        var look = SkillLooks.Get(id);
+        var c = Tile(24, look.Tile, look.Grade, round: false);
         var motif = Motif(look.Motif, look.Ink, look.Ink2);
         c.Draw(motif, 4, 4);
-        if (look.Up)
+        if (look.IsUp)
         {
             c.Draw(Motif("up", Ramps.Gold, Ramps.Gold), 14, 12);
         }

@@ -25,7 +25,9 @@ public sealed record ItemLook(int Id, string Name, ItemFamily Family, int Tier, 
 /// <summary>
 /// The 116 items by their master ids. The body picture names (<see cref="ItemLook.PartsImage"/>) are the values the
 /// item table's PartsImage column must carry: "samurai_sword" + n, "ninja_sword" + n, "monk_wand" + n for the
-/// weapons of tier n (1 = the plain starting weapon, which is also each job's default), "armor" + n for armour.
+/// weapons of tier n (1 = the plain starting weapon, which is also each job's default), "yoroi" + n for armour.
+/// The shorter names of pictures shared by a rarity band ("katana1" ... "katana5", "armor1" ... "armor5",
+/// "armorgenei", "armorshugo") are served too, each showing the first item of its band.
 /// </summary>
 public static class ItemCatalog
 {
@@ -66,6 +68,24 @@ public static class ItemCatalog
 
     private static readonly Lazy<ItemLook[]> All = new(Build);
 
+    /// <summary>Band picture names and the item whose picture each shows.</summary>
+    public static readonly IReadOnlyDictionary<string, int> SharedPartsImages = BuildShared();
+
+    private static Dictionary<string, int> BuildShared()
+    {
+        var shared = new Dictionary<string, int>(StringComparer.Ordinal) { ["armorgenei"] = 91, ["armorshugo"] = 93 };
+        int[] bandStarts = [1, 11, 26, 46, 71];
+        for (var band = 0; band < bandStarts.Length; band++)
+        {
+            shared["katana" + (band + 1)] = bandStarts[band];
+            shared["ninjasword" + (band + 1)] = bandStarts[band] + 1;
+            shared["wand" + (band + 1)] = bandStarts[band] + 2;
+            shared["armor" + (band + 1)] = bandStarts[band] + 3;
+        }
+
+        return shared;
+    }
+
     public static IReadOnlyList<ItemLook> Items => All.Value;
 
     public static ItemLook? Get(int id) => id >= 1 && id <= ItemCount ? All.Value[id - 1] : null;
@@ -90,7 +110,7 @@ public static class ItemCatalog
                     0 => new ItemLook(id, name, ItemFamily.Katana, tier, accent, "samurai_sword" + (tier + 1)),
                     1 => new ItemLook(id, name, ItemFamily.NinjaBlade, tier, accent, "ninja_sword" + (tier + 1)),
                     2 => new ItemLook(id, name, ItemFamily.Wand, tier, accent, "monk_wand" + (tier + 1)),
-                    3 => new ItemLook(id, name, ItemFamily.Armor, tier, accent, "armor" + (++armorTier)),
+                    3 => new ItemLook(id, name, ItemFamily.Armor, tier, accent, "yoroi" + (++armorTier)),
                     _ => new ItemLook(id, name, ItemFamily.Gauntlet, tier, accent, null),
                 };
             }
@@ -98,7 +118,7 @@ public static class ItemCatalog
             {
                 var tier = id <= 92 ? 18 : 19;
                 look = id % 2 == 1
-                    ? new ItemLook(id, name, ItemFamily.Armor, tier, accent, "armor" + (++armorTier))
+                    ? new ItemLook(id, name, ItemFamily.Armor, tier, accent, "yoroi" + (++armorTier))
                     : new ItemLook(id, name, ItemFamily.Gauntlet, tier, accent, null);
             }
             else

@@ -192,8 +192,9 @@ public static class UiArt
     private static PixelCanvas SeigaihaBackground()
     {
         var c = new PixelCanvas(320, 180);
-        Effects.VerticalGradient(c, 0, 0, 320, 180, Kon, new Rgba(0x14, 0x1b, 0x30));
-        Effects.Seigaiha(c, 0, 0, 320, 180, new Rgba(0x2a, 0x3a, 0x62), 8);
+        c.Fill(0, 0, 320, 180, Kon);
+        Effects.VerticalGradient(c, 0, 120, 320, 60, Kon, new Rgba(0x17, 0x20, 0x3a));
+        Effects.Seigaiha(c, 0, 0, 320, 180, new Rgba(0x29, 0x38, 0x5f), 12);
         return c;
     }
 
@@ -201,7 +202,7 @@ public static class UiArt
     {
         var c = new PixelCanvas(320, 180);
         Effects.VerticalGradient(c, 0, 0, 320, 180, new Rgba(0x22, 0x30, 0x55), Kon);
-        Effects.Asanoha(c, 0, 0, 320, 180, new Rgba(0x2b, 0x3c, 0x66), 12);
+        Effects.Asanoha(c, 0, 0, 320, 180, new Rgba(0x29, 0x38, 0x5f), 24);
         return c;
     }
 

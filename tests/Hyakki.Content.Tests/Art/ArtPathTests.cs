@@ -97,6 +97,44 @@ public class ArtPathTests
         }
     }
 
+    /// <summary>The band picture names and lower-case image names the tables may use instead.</summary>
+    public static IEnumerable<string> SharedPaths()
+    {
+        for (var band = 1; band <= 5; band++)
+        {
+            yield return "CharaParts/Weapon/katana" + band;
+            yield return "CharaParts/Weapon/wand" + band;
+            yield return "CharaParts/Weapon/ninjasword" + band + "_left";
+            yield return "CharaParts/Weapon/ninjasword" + band + "_right";
+        }
+
+        foreach (var armour in new[] { "armor1", "armor2", "armor3", "armor4", "armor5", "armorgenei", "armorshugo" })
+        {
+            for (var j = 0; j < 6; j++)
+            {
+                yield return "CharaParts/" + Folders[j] + "/" + JobNames[j] + "_" + armour + "_top";
+                yield return "CharaParts/" + Folders[j] + "/" + JobNames[j] + "_" + armour + "_bottom";
+            }
+        }
+
+        foreach (var name in BaseNames)
+        {
+            yield return "HomeChara/" + name.ToLowerInvariant() + "_home_icon";
+            yield return "HomeChara/" + name.ToLowerInvariant() + "_home_left";
+        }
+    }
+
+    [Fact]
+    public void SharedPictureNamesResolveToTheFirstItemOfTheirBand()
+    {
+        var assets = NewAssets();
+        var missing = SharedPaths().Where(p => assets.Load<Sprite>(p) is null).ToList();
+        Assert.Empty(missing);
+        var band = assets.Load<Sprite>("CharaParts/Weapon/katana3")!;
+        var item = assets.Load<Sprite>("CharaParts/Weapon/" + ItemCatalog.Get(26)!.PartsImage)!;
+        Assert.Equal(item.Rgba, band.Rgba);
+    }
+
     [Fact]
     public void EveryPathTheGameBuildsResolvesToASprite()
     {
@@ -147,7 +185,7 @@ public class ArtPathTests
     [InlineData("CharaBase/Samurai5")]
     [InlineData("CharaBase/")]
     [InlineData("CharaParts/Samurai/samurai_default5_top")]
-    [InlineData("CharaParts/Samurai/samurai_armor21_top")]
+    [InlineData("CharaParts/Samurai/samurai_yoroi21_top")]
     [InlineData("CharaParts/Weapon/ninja_sword1")]
     [InlineData("HomeChara/Samurai1_home_back")]
     [InlineData("UI/nothing")]
@@ -168,7 +206,7 @@ public class ArtPathTests
         Assert.Equal((24, 24, 2), (state.Width, state.Height, state.PixelScale));
 
         var head = assets.Load<Sprite>("CharaParts/Miko/miko_default4_head")!;
-        var top = assets.Load<Sprite>("CharaParts/Ninja/ninja_armor7_top")!;
+        var top = assets.Load<Sprite>("CharaParts/Ninja/ninja_yoroi7_top")!;
         var bottom = assets.Load<Sprite>("CharaParts/Monk/monk_default2_bottom")!;
         foreach (var part in new[] { head, top, bottom })
         {
@@ -232,8 +270,8 @@ public class ArtPathTests
         Assert.Equal("samurai_sword1", ItemCatalog.Get(1)!.PartsImage);
         Assert.Equal("ninja_sword1", ItemCatalog.Get(2)!.PartsImage);
         Assert.Equal("monk_wand1", ItemCatalog.Get(3)!.PartsImage);
-        Assert.Equal("armor1", ItemCatalog.Get(4)!.PartsImage);
-        Assert.Equal("armor20", ItemCatalog.Get(93)!.PartsImage);
+        Assert.Equal("yoroi1", ItemCatalog.Get(4)!.PartsImage);
+        Assert.Equal("yoroi20", ItemCatalog.Get(93)!.PartsImage);
         Assert.Null(ItemCatalog.Get(5)!.PartsImage);
     }
 }

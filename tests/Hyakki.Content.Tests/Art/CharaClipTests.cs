@@ -46,25 +46,19 @@ public class CharaClipTests
     [Fact]
     public void SkillClipsRaiseOneDamageEventPerRateThenTheirEnd()
     {
-        var saved = CharaClips.SkillHitCount;
-        try
-        {
-            CharaClips.SkillHitCount = id => id == 21 ? 5 : null;
-            var body = CharaArt.BuildBody(3);
-            var events = Play(body, "Skill21");
-            Assert.Equal(5, events.Count(e => e.Name == "DamageTrigger"));
-            Assert.Equal("SkillAttackEnd", events[^1].Name);
-            Assert.Single(events, e => e.Name == "SkillAttackEnd");
-            Assert.Single(events, e => e.Name == "CreateLargeCameraShake");
+        var body = CharaArt.BuildBody(3);
+        var clips = CharaClips.Build(ArtJob.Ninja, id => id == 21 ? 5 : null);
+        var withFive = new CharaBody(body.Name, 3, body.Parts, body.Down, clips);
+        var events = Play(withFive, "Skill21");
+        Assert.Equal(5, events.Count(e => e.Name == "DamageTrigger"));
+        Assert.Equal("SkillAttackEnd", events[^1].Name);
+        Assert.Single(events, e => e.Name == "SkillAttackEnd");
+        Assert.Single(events, e => e.Name == "CreateLargeCameraShake");
 
-            // The default: the move's own hit count.
-            var (_, _, hits) = CharaClips.MoveOf(2);
-            Assert.Equal(hits, Play(body, "Skill2").Count(e => e.Name == "DamageTrigger"));
-        }
-        finally
-        {
-            CharaClips.SkillHitCount = saved;
-        }
+        // Without a count from the table the move's own count is used.
+        var (_, _, hits) = CharaClips.MoveOf(39, _ => null);
+        Assert.Equal(5, hits);
+        Assert.Equal(hits, Play(withFive, "Skill39").Count(e => e.Name == "DamageTrigger"));
     }
 
     [Fact]

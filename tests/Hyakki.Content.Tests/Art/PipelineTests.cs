@@ -83,7 +83,7 @@ public class PipelineTests
         try
         {
             var files = ContactSheet.WriteAll(dir);
-            Assert.Equal(ArtContent.Families.Count, files.Count);
+            Assert.Equal(ArtContent.Families.Count + 1, files.Count);
             foreach (var file in files)
             {
                 var bytes = File.ReadAllBytes(file);
