@@ -62,6 +62,7 @@ internal sealed class HomeGame : IDisposable
         names.Add(new Entity_LocalizeName.Param { Key = "Dialog2", Jp = "東へ", En = "Eastward" });
         var ui = tables.LocalizeUI.sheets[0].list;
         ui.Add(new Entity_LocalizeUI.Param { Key = "Review_Title", Jp = "評価", En = "Enjoying Hyakki?" });
+        ui.Add(new Entity_LocalizeUI.Param { Key = "Map_Explore", Jp = "探索", En = "Explore" });
 
         Assets.Instance = new Assets();
         Assets.Instance.Register("HomeChara/", path => new Sprite(path, 4, 6, new byte[4 * 6 * 4]) { PixelScale = 3 });
