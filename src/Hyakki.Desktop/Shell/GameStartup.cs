@@ -39,12 +39,14 @@ public static class GameStartup
             isArtRegistered = true;
         }
 
+        var browser = new SystemBrowser();
         Services = new GameServices
         {
             Language = new SystemLanguage(),
             Application = new DesktopApplicationInfo(),
-            Browser = new SystemBrowser(),
+            Browser = browser,
             Capture = capture,
+            StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
         };
         GameServices.Current = Services;
