@@ -7,7 +7,6 @@ using Hyakki.Platform.Input;
 using Hyakki.Platform.Ui;
 using Raylib_cs;
 using Color = Hyakki.Platform.Color;
-using TextLine = Hyakki.Content.Fonts.TextLine;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Hyakki.Desktop.Rendering;
