@@ -1,10 +1,29 @@
+using System.Diagnostics;
+using Hyakki.Desktop.Shell;
+
 namespace Hyakki.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hyakki: the desktop shell is not built yet.");
-        return 0;
+        var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        try
+        {
+            var options = LaunchOptions.Parse(args);
+            if (options.IsHelp)
+            {
+                Console.WriteLine(LaunchOptions.Usage);
+                return 0;
+            }
+
+            return new DesktopHost(options, start).Run();
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine("Hyakki: " + ex.Message);
+            Console.Error.WriteLine("Try 'Hyakki --help'.");
+            return 2;
+        }
     }
 }

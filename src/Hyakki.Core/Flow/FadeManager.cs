@@ -1,0 +1,119 @@
+using System.Collections;
+using Hyakki.Platform;
+using Hyakki.Platform.Scenes;
+using Hyakki.Platform.Ui;
+
+namespace Hyakki.Flow;
+
+/// <summary>
+/// The faded scene change. <see cref="LoadScene"/> darkens the screen linearly over the interval, loads the scene,
+/// then lightens it again, frame by frame on the game clock. While fading, one rectangle in <see cref="fadeColor"/>
+/// at <see cref="fadeAlpha"/> covers the whole canvas over everything else (it is the last node of the canvas, so
+/// the renderer draws it last) and catches pointer presses.
+/// </summary>
+public sealed class FadeManager : ScreenController
+{
+    /// <summary>Every scene change of the game takes this long each way.</summary>
+    public const float SceneInterval = 0.5f;
+
+    private static FadeManager? instance;
+
+    public float fadeAlpha;
+    public Color fadeColor = Color.Black;
+    public bool isFading;
+
+    private ModalBlockerNode? cover;
+
+    /// <summary>The run's fade: the cached one, else the first of the loaded scene.</summary>
+    public static FadeManager? Instance => RunWideInstance.Resolve(ref instance);
+
+    /// <summary>The full-screen rectangle the fade draws; inactive when not fading.</summary>
+    public ModalBlockerNode? Cover => cover;
+
+    /// <summary>Raised with the scene name just before the scene loads (under a fully dark screen).</summary>
+    public event Action<string>? SceneLoading;
+
+    public override void Start()
+    {
+        if (!RunWideInstance.Claim(ref instance, this))
+        {
+            return;
+        }
+
+        cover = new ModalBlockerNode("Fade") { IsActive = false, Color = fadeColor.WithAlpha(0f) };
+        Loop.Canvas.Root.Add(cover);
+    }
+
+    public override void OnDestroy()
+    {
+        cover?.Destroy();
+        RunWideInstance.Release(ref instance, this);
+    }
+
+    public override void Update(float dt)
+    {
+        if (isFading)
+        {
+            // Run-wide pop-ups may have been added above it since; the fade stays on top.
+            ShowCover();
+        }
+    }
+
+    /// <summary>
+    /// Starts the change to <paramref name="scene"/> and returns at once. A request while a change is under way is
+    /// ignored (answers false): one scene change at a time.
+    /// </summary>
+    public bool LoadScene(string scene, float interval)
+    {
+        if (isFading)
+        {
+            GameLog.Warn("a change to '" + scene + "' was asked while another scene change is under way; ignored");
+            return false;
+        }
+
+        Loop.Scheduler.Start(TransScene(scene, interval), Lifetime.RunWide);
+        return true;
+    }
+
+    private IEnumerator TransScene(string scene, float interval)
+    {
+        isFading = true;
+        ShowCover();
+        float t = 0f;
+        while (t <= interval)
+        {
+            fadeAlpha = interval > 0f ? t / interval : 1f;
+            ShowCover();
+            t += Loop.Clock.DeltaTime;
+            yield return null;
+        }
+
+        SceneLoading?.Invoke(scene);
+        Loop.Scenes.Load(scene);
+
+        t = 0f;
+        while (t <= interval)
+        {
+            fadeAlpha = interval > 0f ? 1f - (t / interval) : 0f;
+            ShowCover();
+            t += Loop.Clock.DeltaTime;
+            yield return null;
+        }
+
+        isFading = false;
+        ShowCover();
+    }
+
+    // The cover follows the alpha at once, so the frame that changes it also draws it.
+    private void ShowCover()
+    {
+        if (cover == null)
+        {
+            return;
+        }
+
+        cover.IsActive = isFading;
+        cover.Color = fadeColor.WithAlpha(Math.Clamp(fadeAlpha, 0f, 1f));
+        cover.SetAsLastSibling();
+    }
+}

@@ -1,0 +1,50 @@
+using Hyakki.Data.Settings;
+using Hyakki.Platform.Ports;
+
+namespace Hyakki.Flow;
+
+/// <summary>
+/// The outside world as the screens see it: the ports the desktop (or a test) supplies, and the build settings.
+/// Set once when the run starts; screens read what they need from <see cref="Current"/>.
+/// </summary>
+public sealed class GameServices
+{
+    /// <summary>The services of the running game (silent defaults until the run starts).</summary>
+    public static GameServices Current { get; set; } = new();
+
+    public ISystemLanguage Language { get; init; } = new CultureLanguage();
+
+    public IApplicationInfo Application { get; init; } = new UnknownApplication();
+
+    public IBrowser Browser { get; init; } = new NoBrowser();
+
+    public IStoreReview? StoreReview { get; init; }
+
+    public IShareService? Share { get; init; }
+
+    public IScreenCapture? Capture { get; init; }
+
+    public IAdService? Ads { get; init; }
+
+    public AppSettings Settings { get; init; } = AppSettings.Current;
+
+    /// <summary>The language of the process's user interface culture, asked at every lookup.</summary>
+    public sealed class CultureLanguage : ISystemLanguage
+    {
+        public string TwoLetterCode => System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    }
+
+    private sealed class UnknownApplication : IApplicationInfo
+    {
+        public string CompanyName => "Kagaribi";
+
+        public string ProductName => "Hyakki";
+
+        public string Version => "0.0.0";
+    }
+
+    private sealed class NoBrowser : IBrowser
+    {
+        public void OpenUrl(string url) => Hyakki.Platform.GameLog.Warn("no browser to open " + url);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Hyakki.Platform;
+using Hyakki.Platform.Assets;
+using Hyakki.Platform.Ui;
+
+namespace Hyakki.Flow.Ui;
+
+/// <summary>
+/// Builders for the common widgets in the game's interface skin: lacquer panels with a gold frame, washi text
+/// panels, vermilion primary and indigo secondary buttons. Where a skin picture is missing the widget is drawn as a
+/// plain rectangle in the skin's colour, so screens stay readable while art is being made.
+/// </summary>
+public static class UiKit
+{
+    public const string PanelLacquer = "UI/panel_lacquer";
+    public const string PanelWashi = "UI/panel_washi";
+    public const string PanelShade = "UI/panel_shade";
+    public const string ButtonPrimary = "UI/button_primary_normal";
+    public const string ButtonSecondary = "UI/button_secondary_normal";
+    public const string ButtonClose = "UI/button_close";
+
+    /// <summary>A picture by path, or a flat rectangle in <paramref name="fallback"/> when the picture is missing.</summary>
+    public static T Skin<T>(T image, string path, Color fallback)
+        where T : ImageNode
+    {
+        var sprite = Assets.Instance.Exists(path) ? Assets.Instance.Load<Sprite>(path) : null;
+        image.Sprite = sprite;
+        image.Color = sprite == null ? fallback : Color.White;
+        return image;
+    }
+
+    public static ImageNode Panel(string name, bool washi = false) =>
+        Skin(new ImageNode(name), washi ? PanelWashi : PanelLacquer, washi ? Palette.Gofun : Palette.Kon);
+
+    public static TextNode Label(string name, string text, int fontSize = 20, Color? color = null, bool bold = false,
+        TextAlignment alignment = TextAlignment.MiddleCenter) =>
+        new(name, text)
+        {
+            FontSize = fontSize,
+            Color = color ?? Palette.Gofun,
+            IsBold = bold,
+            Alignment = alignment,
+        };
+
+    /// <summary>A button with a centred label (its "Label" child) filling it.</summary>
+    public static ButtonNode Button(string name, string text, Action onClick, bool primary = true, int fontSize = 22)
+    {
+        var button = Skin(new ButtonNode(name, onClick), primary ? ButtonPrimary : ButtonSecondary, primary ? Palette.Shu : Palette.Ai);
+        var label = button.Add(Label("Label", text, fontSize, Palette.Gofun, bold: true));
+        label.Stretch(4f);
+        label.IsWrapping = false;
+        return button;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static TextNode? LabelOf(ButtonNode button) => button.Find<TextNode>("Label");
+
+    /// <summary>A plain coloured rectangle.</summary>
+    public static ImageNode Rect(string name, Color color) => new(name) { Color = color };
+
+    /// <summary>Places a node by its centre, offset from the parent's centre (+y up).</summary>
+    public static T Centered<T>(T node, float x, float y, float width, float height)
+        where T : UiNode
+    {
+        node.Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(width, height));
+        return node;
+    }
+}

@@ -1,0 +1,166 @@
+using Hyakki.Platform;
+using Hyakki.Platform.Ports;
+using Raylib_cs;
+
+namespace Hyakki.Desktop.Audio;
+
+/// <summary>
+/// The sound device over Raylib. The device opens on a worker thread so the first frame does not wait for it; until
+/// it is ready, and for good when there is none (a CI machine, a broken driver), every voice keeps its state and
+/// timing silently. Every Raylib audio call sits behind <see cref="IsAvailable"/>.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>Frames per buffer half of a looping stream (93 ms at 44.1 kHz: rides out a slow frame).</summary>
+    internal const int StreamChunkFrames = 4096;
+
+    private readonly List<RaylibAudioVoice> voices = [];
+    private readonly Dictionary<PcmClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private Task<bool>? opening;
+    private bool isPaused;
+    private bool isDisposed;
+
+    /// <summary>Starts opening the device in the background (or not at all when <paramref name="isEnabled"/> is false).</summary>
+    public RaylibAudioOutput(bool isEnabled = true)
+    {
+        if (isEnabled)
+        {
+            opening = Task.Run(OpenDevice);
+        }
+    }
+
+    public bool IsAvailable { get; private set; }
+
+    public IAudioVoice CreateVoice()
+    {
+        var voice = new RaylibAudioVoice(this);
+        voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Once a frame on the main thread: notices the device, feeds looping streams, times silent voices.</summary>
+    public void Update(double realDeltaSeconds)
+    {
+        if (opening is { IsCompleted: true })
+        {
+            IsAvailable = opening.Status == TaskStatus.RanToCompletion && opening.Result;
+            opening = null;
+            if (IsAvailable)
+            {
+                foreach (var voice in voices)
+                {
+                    voice.OnDeviceReady();
+                }
+            }
+        }
+
+        foreach (var voice in voices)
+        {
+            voice.Update(isPaused ? 0 : realDeltaSeconds);
+        }
+    }
+
+    /// <summary>Pauses every voice while the window is out of focus (and resumes them after).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == isPaused)
+        {
+            return;
+        }
+
+        isPaused = paused;
+        foreach (var voice in voices)
+        {
+            voice.SetPaused(paused);
+        }
+    }
+
+    internal bool IsPaused => isPaused;
+
+    /// <summary>The device copy of a clip, made once and shared by every voice through aliases.</summary>
+    internal unsafe Sound SoundFor(PcmClip clip)
+    {
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            fixed (short* samples = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    // First field of the native struct: a count of frames (samples per channel).
+                    SampleCount = (uint)(clip.Samples.Length / Math.Max(1, clip.Channels)),
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = samples,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+
+            sounds[clip] = sound;
+        }
+
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        if (isDisposed)
+        {
+            return;
+        }
+
+        isDisposed = true;
+        try
+        {
+            opening?.Wait(TimeSpan.FromSeconds(2));
+            if (opening is { Status: TaskStatus.RanToCompletion, Result: true })
+            {
+                IsAvailable = true;
+            }
+        }
+        catch (AggregateException)
+        {
+            // The device never opened; nothing to close.
+        }
+
+        if (!IsAvailable)
+        {
+            return;
+        }
+
+        foreach (var voice in voices)
+        {
+            voice.Release();
+        }
+
+        foreach (var sound in sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+        IsAvailable = false;
+    }
+
+    private static bool OpenDevice()
+    {
+        try
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            Raylib.InitAudioDevice();
+            var ready = Raylib.IsAudioDeviceReady();
+            if (!ready)
+            {
+                GameLog.Info("no audio device: sound is off");
+            }
+
+            return ready;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            GameLog.Warn("audio library unavailable: " + ex.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,296 @@
+using System.Diagnostics;
+using Hyakki.Content.Fonts;
+using Hyakki.Desktop.Audio;
+using Hyakki.Desktop.Input;
+using Hyakki.Desktop.Rendering;
+using Hyakki.Desktop.Scenes;
+using Hyakki.Desktop.Text;
+using Hyakki.Platform;
+using Hyakki.Platform.Input;
+using Hyakki.Platform.Ui;
+using Raylib_cs;
+
+namespace Hyakki.Desktop.Shell;
+
+/// <summary>
+/// The desktop game: opens the window, runs the engine's frame loop on a fixed 1/60 s logic step under vsync, draws
+/// the world and the widgets onto the canvas and presents it letterboxed. Scripted and frame-limited runs step
+/// exactly one logic frame per drawn frame, so they play the same on any machine.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const double LogicStep = 1.0 / 60.0;
+    private const double MaxFrameSeconds = 0.25;
+
+    private readonly LaunchOptions options;
+    private readonly DateTime processStart;
+    private readonly IReadOnlyList<ScriptStep> script;
+    private readonly FrameProfiler profiler = new();
+    private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
+
+    private GameLoop loop = null!;
+    private CanvasPresenter presenter = null!;
+    private FontAtlasSet fonts = null!;
+    private SpriteTextures textures = null!;
+    private UiRenderer uiRenderer = null!;
+    private WorldRenderer worldRenderer = null!;
+    private RaylibAudioOutput audio = null!;
+    private ScriptRunner? scriptRunner;
+    private readonly QuitConfirm quitConfirm = new();
+    private readonly DesktopInput input = new();
+    private int exitCode;
+
+    public DesktopHost(LaunchOptions options, DateTime processStart)
+    {
+        this.options = options;
+        this.processStart = processStart;
+        script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
+    }
+
+    /// <summary>Set by the shell: draws over the whole canvas after the widgets (the fade between scenes, for one).</summary>
+    public Func<Hyakki.Platform.Color>? FadeOverlay { get; set; }
+
+    /// <summary>Runs the game until the player quits (or the frame limit or the script ends it); answers the exit code.</summary>
+    public int Run()
+    {
+        // Scene names are checked before any window opens, so a typo fails fast and cleanly.
+        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
+            new GameTextMeasurer());
+        GameScenes.Register(loop.Scenes);
+        var sceneName = options.Scene ?? GameScenes.FirstScene;
+        if (!loop.Scenes.IsRegistered(sceneName))
+        {
+            throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
+        }
+
+        RaylibSetup.BeforeWindow();
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Hyakki: cannot open a window (is a display available?)");
+            return 1;
+        }
+
+        RaylibSetup.AfterWindow();
+        if (options.IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        presenter = new CanvasPresenter();
+        fonts = new FontAtlasSet();
+        textures = new SpriteTextures();
+        uiRenderer = new UiRenderer(fonts, textures);
+        worldRenderer = new WorldRenderer(textures);
+        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
+        loop.Input.Unhandled += OnUnhandled;
+        if (script.Count > 0)
+        {
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture);
+        }
+
+        try
+        {
+            loop.Scenes.Load(sceneName);
+            MainLoop();
+        }
+        finally
+        {
+            Shutdown();
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
+    public void RequestCapture(string path, Action<bool>? done) => pendingCaptures.Add((path, done));
+
+    private void MainLoop()
+    {
+        var isLockstep = options.Frames is not null || scriptRunner is not null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var accumulator = 0.0;
+        var frames = 0;
+        var prewarm = new GlyphPrewarm(fonts);
+
+        while (true)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var realDt = Math.Clamp(now - last, 0, MaxFrameSeconds);
+            last = now;
+
+            if (Raylib.WindowShouldClose() && !quitConfirm.IsOpen)
+            {
+                quitConfirm.Open();
+            }
+
+            audio.SetPaused(!Raylib.IsWindowFocused());
+            var events = input.Poll(presenter.Measure(), realDt);
+            if (input.IsFullscreenToggle)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            if (quitConfirm.IsOpen)
+            {
+                var choice = quitConfirm.Handle(events, DesktopInput.IsLetterPressed('y'), DesktopInput.IsLetterPressed('n'));
+                if (choice == QuitChoice.Quit)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                foreach (var e in events)
+                {
+                    loop.Input.Enqueue(e);
+                }
+            }
+
+            profiler.BeginUpdate();
+            if (isLockstep)
+            {
+                scriptRunner?.BeforeTick(LogicStep);
+                loop.Tick(LogicStep);
+            }
+            else
+            {
+                accumulator += realDt;
+                while (accumulator >= LogicStep)
+                {
+                    loop.Tick(LogicStep);
+                    accumulator -= LogicStep;
+                }
+            }
+
+            audio.Update(realDt);
+            profiler.EndUpdate();
+
+            if (Raylib.IsWindowMinimized() && !isLockstep)
+            {
+                // Nothing to show: keep the game and the sound going without waiting on a swap that may never come.
+                Raylib.PollInputEvents();
+                Thread.Sleep(16);
+                continue;
+            }
+
+            profiler.BeginDraw();
+            DrawFrame(loop.Clock.RealTime);
+            profiler.EndDraw();
+            frames++;
+            if (frames == 1)
+            {
+                profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+            }
+
+            FlushCaptures();
+            textures.EndFrame();
+            prewarm.Step();
+
+            if (scriptRunner is { } runner)
+            {
+                runner.AfterFrame();
+                if (runner.Error is { } error)
+                {
+                    Console.Error.WriteLine("Hyakki: " + error);
+                    exitCode = 1;
+                    break;
+                }
+
+                if (runner.IsQuitRequested || (runner.IsFinished && options.Frames is null))
+                {
+                    break;
+                }
+            }
+
+            if (options.Frames is int limit && frames >= limit)
+            {
+                break;
+            }
+        }
+    }
+
+    private void DrawFrame(double realTime)
+    {
+        presenter.BeginCanvas();
+        Raylib.ClearBackground(Palette.ToRaylib(Palette.Sumi));
+        worldRenderer.Draw(loop.World);
+        uiRenderer.Draw(loop.Canvas, loop.Input, realTime);
+        if (FadeOverlay?.Invoke() is { A: > 0f } fade)
+        {
+            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, Palette.ToRaylib(fade));
+        }
+
+        quitConfirm.Draw(fonts, realTime);
+        presenter.EndCanvas();
+        presenter.PrepareFrame();
+        Raylib.BeginDrawing();
+        presenter.Present();
+        Raylib.EndDrawing();
+    }
+
+    private void FlushCaptures()
+    {
+        if (pendingCaptures.Count == 0)
+        {
+            return;
+        }
+
+        var captures = pendingCaptures.ToArray();
+        pendingCaptures.Clear();
+        foreach (var (path, done) in captures)
+        {
+            var error = PngCapture.SaveCanvas(presenter.CanvasTexture, path);
+            if (error is not null)
+            {
+                GameLog.Warn(error);
+            }
+
+            if (done is not null)
+            {
+                done(error is null);
+            }
+            else if (error is not null)
+            {
+                exitCode = 1;
+            }
+        }
+    }
+
+    private void OnUnhandled(InputEvent e)
+    {
+        // F11 reaches the shell as a key the widgets do not use (DesktopInput handles it first; scripts may send it).
+        if (e is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void Shutdown()
+    {
+        if (options.ScreenshotPath is { } shot && presenter is not null)
+        {
+            var error = PngCapture.SaveCanvas(presenter.CanvasTexture, shot);
+            if (error is not null)
+            {
+                Console.Error.WriteLine("Hyakki: " + error);
+                exitCode = exitCode == 0 ? 1 : exitCode;
+            }
+        }
+
+        if (options.IsProfile)
+        {
+            Console.WriteLine(profiler.Summary());
+        }
+
+        loop.Scenes.Unload();
+        audio?.Dispose();
+        fonts?.Dispose();
+        textures?.Dispose();
+        presenter?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

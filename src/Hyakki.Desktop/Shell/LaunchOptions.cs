@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Hyakki.Desktop.Shell;
+
+/// <summary>A command line the game cannot run with; the message says what to fix (exit code 2).</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The game's command line.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: Hyakki [options]
+
+          --data-dir DIR       keep the save file and other per-user data in DIR
+          --window WxH         open the window at this size (e.g. 1600x900)
+          --fullscreen         start in full screen (F11 or Alt+Enter switches)
+          --scene NAME         start in the named scene instead of the first one
+          --seed N             seed the game's random numbers (repeatable runs)
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as a PNG file
+          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE, quit
+          --profile            print update and draw times per frame (p50/p99) at exit
+          --help               show this help
+        """;
+
+    public string? DataDir { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    public bool IsFullscreen { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public bool IsProfile { get; private set; }
+    public bool IsHelp { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything unknown or malformed.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                {
+                    throw new UsageException($"option '{arg}' needs a value");
+                }
+
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null)
+                {
+                    throw new UsageException($"option '{arg}' takes no value");
+                }
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    options.DataDir = NonEmpty(arg, Value());
+                    break;
+                case "--window":
+                    (options.WindowWidth, options.WindowHeight) = ParseSize(Value());
+                    break;
+                case "--fullscreen":
+                    NoValue();
+                    options.IsFullscreen = true;
+                    break;
+                case "--scene":
+                    options.Scene = NonEmpty(arg, Value());
+                    break;
+                case "--seed":
+                    options.Seed = ParseInt(arg, Value(), int.MinValue);
+                    break;
+                case "--frames":
+                    options.Frames = ParseInt(arg, Value(), 1);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = NonEmpty(arg, Value());
+                    break;
+                case "--script":
+                    options.ScriptPath = NonEmpty(arg, Value());
+                    break;
+                case "--profile":
+                    NoValue();
+                    options.IsProfile = true;
+                    break;
+                case "--help" or "-h" or "-?":
+                    options.IsHelp = true;
+                    break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option '{arg}'"
+                        : $"unexpected argument '{arg}' (options start with --)");
+            }
+        }
+
+        return options;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"option '{option}' needs a value") : value;
+
+    private static int ParseInt(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+        {
+            throw new UsageException(min > int.MinValue
+                ? $"option '{option}' expects a whole number of at least {min}, not '{value}'"
+                : $"option '{option}' expects a whole number, not '{value}'");
+        }
+
+        return n;
+    }
+
+    private static (int, int) ParseSize(string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new UsageException($"option '--window' expects WIDTHxHEIGHT between 320x180 and 16384x16384, not '{value}'");
+    }
+}
