@@ -66,7 +66,7 @@ public sealed class DialogUI : ScreenController
     {
         if (UiKit.LabelOf(CloseButton) is { } label && GamePlayManager.Instance is { } game)
         {
-            label.Text = game.GetLocalizeUI("Common_OK");
+            label.Text = game.GetLocalizeUI("Common_Ok");
         }
     }
 

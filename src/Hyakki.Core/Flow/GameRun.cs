@@ -11,8 +11,8 @@ namespace Hyakki.Flow;
 public static class GameRun
 {
     /// <summary>
-    /// Creates the run-wide instances and registers the default scenes. Call <see cref="Open"/> after registering
-    /// any finished screens over the shells.
+    /// Creates the run-wide instances. The scenes are registered apart (<see cref="GameScenes.RegisterDefaults"/>,
+    /// then any finished screens over the shells), before <see cref="Open"/>.
     /// </summary>
     public static void Start(GameLoop loop, GameServices services, AudioManager audio)
     {
@@ -21,7 +21,6 @@ public static class GameRun
         loop.AddRunWide(new GamePlayManager(services.Language));
         loop.AddRunWide(audio);
         loop.AddRunWide(new FadeManager());
-        GameScenes.RegisterDefaults(loop.Scenes, services);
     }
 
     /// <summary>Loads the first scene of the game.</summary>

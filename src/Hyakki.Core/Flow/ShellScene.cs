@@ -32,8 +32,16 @@ public sealed class ShellScene : ScreenController
     /// <summary>The button that leads to a scene.</summary>
     public IReadOnlyDictionary<string, ButtonNode> Buttons => buttons;
 
-    /// <summary>The UI-table key of a scene's name ("Scene_Home" for "HomeScene").</summary>
-    public static string NameKey(string scene) => "Scene_" + scene.Replace("Scene", "", StringComparison.Ordinal);
+    /// <summary>The UI-table key that names a scene on its shell and on the buttons leading to it.</summary>
+    public static string NameKey(string scene) => scene switch
+    {
+        SceneNames.Title => "Option_Title_Back",
+        SceneNames.Home => "Home_Home",
+        SceneNames.Stage => "Home_Map",
+        SceneNames.Collection => "Option_Collection",
+        SceneNames.Help => "Option_Help",
+        _ => "Scene_Story",
+    };
 
     /// <summary>Builds the shell of <paramref name="sceneName"/>: the back target first, then the other exits.</summary>
     public static ShellScene Build(Scene scene, string sceneName, params string[] exits)

@@ -8,11 +8,13 @@ namespace Hyakki.Desktop.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens with when --scene is not given (the gallery until the title screen exists).</summary>
-    public const string FirstScene = GalleryScene.Name;
+    /// <summary>The scene the game opens with when --scene is not given.</summary>
+    public const string FirstScene = Hyakki.Flow.SceneNames.First;
 
     public static void Register(SceneManager scenes)
     {
+        // The title and the shells of the scenes still to come; finished screens register over them below.
+        Hyakki.Flow.GameScenes.RegisterDefaults(scenes, Shell.GameStartup.Services);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

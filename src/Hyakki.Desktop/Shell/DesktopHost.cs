@@ -56,6 +56,7 @@ public sealed class DesktopHost
         // Scene names are checked before any window opens, so a typo fails fast and cleanly.
         loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
             new GameTextMeasurer());
+        GameStartup.Prepare(options);
         GameScenes.Register(loop.Scenes);
         var sceneName = options.Scene ?? GameScenes.FirstScene;
         if (!loop.Scenes.IsRegistered(sceneName))
@@ -85,6 +86,7 @@ public sealed class DesktopHost
         uiRenderer = new UiRenderer(fonts, textures);
         worldRenderer = new WorldRenderer(textures);
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
+        GameStartup.Begin(loop, audio);
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
@@ -286,6 +288,7 @@ public sealed class DesktopHost
             Console.WriteLine(profiler.Summary());
         }
 
+        GameStartup.End();
         loop.Scenes.Unload();
         audio?.Dispose();
         fonts?.Dispose();

@@ -116,7 +116,7 @@ internal static class FlowTables
                         Ui("Title_SaveMovedAside", "セーブデータを読めませんでした。元のファイルはここに残しました:", "The save could not be read. The old file was kept here:"),
                         Ui("Title_SaveProtected", "セーブデータを読めませんでした。ファイルはそのままです:", "The save could not be read. The file was left as it is:"),
                         Ui("Common_Close", "とじる", "Close"),
-                        Ui("Common_OK", "OK", "OK"),
+                        Ui("Common_Ok", "OK", "OK"),
                         Ui("Common_Back", "もどる", "Back"),
                     },
                 },

@@ -228,6 +228,14 @@ UI_LABELS = {
     "MovieAd_Active": ("ブースト中", "Boost Active"), "Dialog_Close": ("閉じる", "Close"),
 }
 
+# Labels of the home hub and the review card.
+HOME_LABELS = {
+    "Home_Preparing": ("この画面は準備中です。もうしばらくお待ちください。", "This screen is still being prepared. Please check back soon."),
+    "Review_Title": ("百鬼を楽しんでいますか？", "Enjoying Hyakki?"),
+    "Review_Text": ("よろしければ、ストアで評価をお願いします。", "If you like it, please rate it in the store."),
+    "Review_Rate": ("評価する", "Rate It"), "Review_Later": ("あとで", "Later"),
+}
+
 
 def build():
     for k, (jp, en) in FIXED.items():
@@ -239,6 +247,8 @@ def build():
     for i, (jp, en) in enumerate(BATTLE_HELP, start=1):
         loc.text(f"BattleHelp_Text{i}", jp, en)
     for k, (jp, en) in UI_LABELS.items():
+        loc.ui(k, jp, en)
+    for k, (jp, en) in HOME_LABELS.items():
         loc.ui(k, jp, en)
     # Status and item labels may also be placed as fixed labels on the screens.
     for k in FIXED:

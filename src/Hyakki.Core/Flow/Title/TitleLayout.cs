@@ -94,7 +94,7 @@ public sealed class TitleLayout
         var row = root.Add(new UiNode("Links"));
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 52f));
         l.CreditButton = LinkButton(scene, row, "CreditButton", "Title_Credit", 0);
-        l.PrivacyPolicyButton = LinkButton(scene, row, "PrivacyPolicyButton", "Title_PrivacyPolicy", 1);
+        l.PrivacyPolicyButton = LinkButton(scene, row, "PrivacyPolicyButton", "Title_Privacy", 1);
         l.ReviewButton = LinkButton(scene, row, "ReviewButton", "Title_Review", 2);
         l.OtherAppsButton = LinkButton(scene, row, "OtherAppsButton", "Title_OtherApps", 3);
 
@@ -193,7 +193,7 @@ public sealed class TitleLayout
         l.NoticeText.Stretch(18f);
         l.NoticeOkButton = window.Add(UiKit.Button("OkButton", "", () => { }, primary: true));
         l.NoticeOkButton.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 60f));
-        Localize(scene, UiKit.LabelOf(l.NoticeOkButton)!, "Common_OK");
+        Localize(scene, UiKit.LabelOf(l.NoticeOkButton)!, "Common_Ok");
         panel.BackButton = l.NoticeOkButton;
         panel.DefaultFocus = l.NoticeOkButton;
         l.NoticePanel = panel;
