@@ -39,11 +39,13 @@ public static class GameStartup
             isArtRegistered = true;
         }
 
+        var browser = new SystemBrowser();
         Services = new GameServices
         {
             Language = new SystemLanguage(),
             Application = new DesktopApplicationInfo(),
-            Browser = new SystemBrowser(),
+            Browser = browser,
+            StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
         };
         GameServices.Current = Services;

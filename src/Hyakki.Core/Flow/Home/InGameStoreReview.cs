@@ -18,13 +18,14 @@ namespace Hyakki.Flow.Home;
 /// </summary>
 public sealed class InGameStoreReview : IStoreReview
 {
-    private readonly GameLoop loop;
+    private readonly Func<GameLoop?> loop;
     private readonly IBrowser browser;
     private readonly Func<AppSettings> settings;
 
-    public InGameStoreReview(GameLoop loop, IBrowser browser, Func<AppSettings>? settings = null)
+    /// <summary>A card on the screens of <paramref name="loop"/> (the running loop when null).</summary>
+    public InGameStoreReview(IBrowser browser, GameLoop? loop = null, Func<AppSettings>? settings = null)
     {
-        this.loop = loop;
+        this.loop = loop != null ? () => loop : () => GameLoop.Current;
         this.browser = browser;
         this.settings = settings ?? (() => AppSettings.Current);
     }
@@ -40,23 +41,23 @@ public sealed class InGameStoreReview : IStoreReview
 
     public void LaunchReview(Action onDone)
     {
-        if (ShownCount > 0 || loop.Scenes.Current is not { } scene)
+        if (ShownCount > 0 || loop() is not { Scenes.Current: { } scene } game)
         {
             onDone();
             return;
         }
 
         ShownCount++;
-        loop.Scheduler.Start(ShowWhenFree(scene, onDone), scene.Lifetime);
+        game.Scheduler.Start(ShowWhenFree(game, scene, onDone), scene.Lifetime);
     }
 
-    private System.Collections.IEnumerator ShowWhenFree(Platform.Scenes.Scene scene, Action onDone)
+    private System.Collections.IEnumerator ShowWhenFree(GameLoop game, Platform.Scenes.Scene scene, Action onDone)
     {
         // A story dialog or a help window that opened with the screen comes first.
         yield return Wait.Seconds(0.8);
         yield return Wait.While(() => HasOpenModal(scene.Ui));
 
-        Prompt = StoreReviewPrompt.Show(loop, scene.Ui, onRate: () =>
+        Prompt = StoreReviewPrompt.Show(game, scene.Ui, onRate: () =>
         {
             browser.OpenUrl(settings().StorePageUrl);
             onDone();

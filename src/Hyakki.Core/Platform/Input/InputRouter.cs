@@ -536,7 +536,8 @@ public sealed class InputRouter
         var center = VisibleRectOrFull(node).Center;
         foreach (var blocker in blockers)
         {
-            if (node.IsDescendantOf(blocker))
+            // The list may be from before a window closed; a hidden blocker covers nothing.
+            if (node.IsDescendantOf(blocker) || !blocker.IsActiveInHierarchy)
             {
                 continue;
             }
