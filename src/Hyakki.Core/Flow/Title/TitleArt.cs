@@ -40,7 +40,7 @@ public static class TitleArt
             return glow;
         }
 
-        const int size = 48;
+        const int size = 72;
         var c = new PixelCanvas(size, size);
         for (int y = 0; y < size; y++)
         {
@@ -79,9 +79,9 @@ public static class TitleArt
         c.FillCircle(254f, 46f, 3f, Palette.Kinako);
         Hills(c, 112, 18f, 0.031f, Palette.Ai);
         Hills(c, 128, 12f, 0.047f, Palette.Kon);
-        Torii(c, 92, 96, Palette.Shu, Palette.Kurenai);
+        Torii(c, 58, 96, Palette.Shu, Palette.Kurenai);
         Ground(c, 150, Palette.Sumi, Palette.Kon);
-        Lanterns(c, 152, Palette.Yamabuki, Palette.Kogane);
+        Lanterns(c, 136, Palette.Yamabuki, Palette.Kogane);
         return c.ToSprite("Title/bg_night", Scale);
     }
 
@@ -90,13 +90,13 @@ public static class TitleArt
         var c = new PixelCanvas(Width, Height);
         Sky(c, [Palette.Kon, Palette.Fuji, Palette.Sakura, Palette.Yamabuki]);
         Stars(c, 24, Palette.Gofun, Palette.Sakura);
-        c.FillCircle(96f, 118f, 26f, Palette.Yamabuki);
-        c.FillCircle(96f, 118f, 22f, Palette.Kinako);
+        c.FillCircle(96f, 84f, 22f, Palette.Yamabuki);
+        c.FillCircle(96f, 84f, 19f, Palette.Kinako);
         Hills(c, 110, 16f, 0.027f, Palette.Fuji);
         Hills(c, 126, 10f, 0.041f, Palette.Ai);
-        Pagoda(c, 226, 136, Palette.Sumi, Palette.Kurenai);
+        Pagoda(c, 262, 140, Palette.Sumi, Palette.Kurenai);
         Ground(c, 148, Palette.Kon, Palette.Sumi);
-        Lanterns(c, 150, Palette.Shu, Palette.Yamabuki);
+        Lanterns(c, 136, Palette.Shu, Palette.Yamabuki);
         return c.ToSprite("Title/bg_dusk", Scale);
     }
 
@@ -216,11 +216,27 @@ public static class TitleArt
             c.FillCircle(px, py, r, Palette.Gofun);
         }
 
-        // A flat lower edge with a shaded band, like clouds in old scroll paintings.
-        c.FillRect(4, h - 5, w - 8, 3, Palette.Gofun);
+        // Solid from each column's top down to a flat lower edge, like clouds in old scroll paintings.
         for (int x = 0; x < w; x++)
         {
-            for (int y = h - 6; y < h - 2; y++)
+            int top = -1;
+            for (int y = 0; y < h - 2 && top < 0; y++)
+            {
+                if (c.IsSet(x, y))
+                {
+                    top = y;
+                }
+            }
+
+            if (top >= 0 && x >= 3 && x < w - 3)
+            {
+                c.FillRect(x, top, 1, h - 2 - top, Palette.Gofun);
+            }
+        }
+
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = h - 5; y < h - 2; y++)
             {
                 if (c.IsSet(x, y))
                 {

@@ -116,13 +116,14 @@ public sealed class TitleLayout
         sky.Stretch();
 
         // A breathing light around the moon (night) or the setting sun (dusk).
-        var glowAt = variant == 0 ? new Vector2(248f, 40f) : new Vector2(96f, 118f);
+        var glowAt = variant == 0 ? new Vector2(248f, 40f) : new Vector2(96f, 84f);
         var glow = background.Add(new ImageNode("Light")
         {
             Sprite = TitleArt.Glow(),
-            Color = (variant == 0 ? Palette.Gofun : Palette.Yamabuki).WithAlpha(0.8f),
+            Color = (variant == 0 ? Palette.Gofun : Palette.Yamabuki).WithAlpha(0.6f),
         });
-        glow.Place(new Vector2(0f, 1f), new Vector2(glowAt.X * TitleArt.Scale, -glowAt.Y * TitleArt.Scale), new Vector2(384f, 384f));
+        var glowSize = TitleArt.Glow().Width * TitleArt.Scale;
+        glow.Place(new Vector2(0f, 1f), new Vector2(glowAt.X * TitleArt.Scale, -glowAt.Y * TitleArt.Scale), new Vector2(glowSize, glowSize));
         glow.Pivot = new Vector2(0.5f, 0.5f);
         scene.Add(new SceneLight(glow, 60f, 48f, 2.5f));
 
