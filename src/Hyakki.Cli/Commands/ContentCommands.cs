@@ -28,6 +28,7 @@ public sealed class ContentCommands : ICliCommandProvider
             return findings.Count == 0 ? 0 : 1;
         });
         content.Subcommands.Add(check);
+        content.Subcommands.Add(BalanceCommands.Build());
         return content;
     }
 }

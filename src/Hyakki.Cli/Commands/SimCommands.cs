@@ -64,6 +64,7 @@ public sealed class SimCommands : ICliCommandProvider
         var records = ReadSave(savePath);
         var tables = TableLoader.LoadEmbedded();
         var assets = Assets.Instance;
+        Hyakki.Content.World.WorldContent.Register(assets);
         var language = new FixedLanguage();
 
         int wins = 0;

@@ -10,6 +10,7 @@ import loc
 import people
 import progress
 import skills
+import stagedefs
 import texts
 import world
 from tablewriter import write_table
@@ -34,6 +35,7 @@ def main():
     counts["BossBattleData"] = world.build_bosses()
     counts["OnlineMainEventData"], counts["OnlineSubStageData"] = world.build_online()
     world.build_dialogs()
+    counts["StageDefinitions"], counts["EnemyAssets"] = stagedefs.build()
     counts["AchievementData"] = progress.build_achievements()
     counts["HelpData"] = progress.build_help()
     counts["NameData"] = people.build_names()

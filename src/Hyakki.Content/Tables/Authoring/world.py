@@ -1,8 +1,11 @@
 """Areas and their stages, explore areas, boss battles, online stages and story dialogs.
 
-Stage plan (the stage definitions follow it): area a, stage s is fought at level 2a - 1 + (s - 1) // 4, with the
+Stage plan (the stage definitions follow it): area a, stage s is fought at level AREA_LEVELS[a][s - 1], with the
 area's eight native yokai (ids 8a - 7 to 8a) and, in stage 10, the area's great yokai as the boss. Even stages
 (and stage 10) can yield a character; the generation rises with the areas."""
+import json
+import os
+
 import loc
 from tablewriter import write_table, f32
 
@@ -57,8 +60,15 @@ AREA_GEN = {1: 1, 2: 1, 3: 2, 4: 2, 5: 2, 6: 3, 7: 3, 8: 3, 9: 4, 10: 4}
 AREA1_CHARAS = {2: 2, 4: 6, 6: 3, 8: 5, 10: 4}
 
 
+# Enemy level of every normal stage, by area (levels.json, placed by calibrate.py): tuned with "hyakki-cli content balance" against the progression model
+# (World/Progression.cs) so that the party a player has there wins the ordinary stages nearly always and the area's
+# last stage, with its great yokai, most of the time.
+AREA_LEVELS = {int(a): v for a, v in json.load(open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels.json"),
+                                                   encoding="utf-8"))["areas"].items()}
+
+
 def stage_level(area, stage):
-    return 2 * area - 1 + (stage - 1) // 4
+    return AREA_LEVELS[area][stage - 1]
 
 
 def stage_enemies(area, stage):
@@ -252,7 +262,13 @@ def stage_plan_markdown():
         for s in range(1, 11):
             lines.append(f"| {a}-{s} | {stage_level(a, s)} | {stage_waves(a, s)} | "
                          f"{', '.join(str(e) for e in stage_enemies(a, s))} | {stage_chara(a, s) or '-'} |")
-    lines += ["", "Explore area n, floor f: level " + "1: 2 + f (3 to 12); 2: 8 + f (9 to 28); 3: min(30, f) with the great yokai from floor 20.",
-              "", "Boss battle b at level l: level min(30, 8 + 2b + 2(l - 1)), the boss of the table row with companions.",
-              "", "Online sub-stage n: level 10 + 3n; main events: level 20."]
+    import stagedefs
+    for n in EXPLORES:
+        lines += ["", f"Explore area {n}, floors 1 to {EXPLORES[n][2]}: levels "
+                  + ", ".join(str(v) for v in stagedefs.LEVELS["explore"][str(n)]) + "; a great yokai every fifth floor."]
+    for b in BOSSES:
+        lines += ["", f"Boss battle {b}, levels 1 to {BOSSES[b][4]}: enemy levels "
+                  + ", ".join(str(v) for v in stagedefs.LEVELS["boss"][str(b)]) + "."]
+    lines += ["", "Online stages: " + ", ".join(f"{k} level {v}" for k, v in stagedefs.LEVELS["online"].items()) + ".",
+              "", "Levels live in levels.json; calibrate.py places them from `hyakki-cli content balance --suggest`."]
     return "\n".join(lines) + "\n"

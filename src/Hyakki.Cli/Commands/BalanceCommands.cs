@@ -1,0 +1,130 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Hyakki.Content.Tables;
+using Hyakki.Content.World;
+
+namespace Hyakki.Cli.Commands;
+
+/// <summary>
+/// "content balance": plays every stage of the game headless with the modelled parties (the expected one and one
+/// area weaker), prints a table of win rates per stage and exits with 1 when any stage misses its target, so that
+/// CI holds the balance.
+/// </summary>
+public static class BalanceCommands
+{
+    public static Command Build()
+    {
+        var runs = new Option<int>("--runs") { Description = "Battles per stage and party.", DefaultValueFactory = _ => 20 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
+        var filter = new Option<string?>("--only") { Description = "Only the stages whose label starts with this text, e.g. \"Stage 3-\" or \"Boss\"." };
+        var parallel = new Option<int>("--parallel") { Description = "Battles run at once (0: one per core but one).", DefaultValueFactory = _ => 0 };
+        var failuresOnly = new Option<bool>("--failures") { Description = "Print only the stages that miss their target." };
+        var suggest = new Option<bool>("--suggest") { Description = "Instead of judging, print the highest enemy level each stage's expected party clears (all battles won / 60 %)." };
+        var command = new Command("balance", "Measure every stage's win rate with the progression model's parties and check the targets.")
+        {
+            runs, seed, filter, parallel, failuresOnly, suggest,
+        };
+        command.SetAction(result =>
+        {
+            try
+            {
+                return Run(result.GetValue(runs), result.GetValue(seed), result.GetValue(filter), result.GetValue(parallel),
+                    result.GetValue(failuresOnly), result.GetValue(suggest));
+            }
+            catch (CliException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return e.ExitCode;
+            }
+        });
+        return command;
+    }
+
+    private static int Run(int runs, int seed, string? only, int parallel, bool failuresOnly, bool suggest)
+    {
+        if (runs < 1 || runs > 10000)
+        {
+            throw new CliException("--runs must be between 1 and 10000.");
+        }
+
+        if (parallel < 0)
+        {
+            throw new CliException("--parallel must be 0 or more.");
+        }
+
+        // Bodies are pictures; the headless battles need none, so their absence is not worth a line each.
+        var sink = Hyakki.Platform.GameLog.Sink;
+        Hyakki.Platform.GameLog.Sink = line =>
+        {
+            if (!line.Contains("missing asset 'CharaBase/", StringComparison.Ordinal))
+            {
+                sink(line);
+            }
+        };
+        var tables = TableLoader.LoadEmbedded();
+        var world = WorldCatalog.Instance;
+        var cases = BalanceRunner.AllCases(tables, world);
+        if (only is not null)
+        {
+            cases = cases.Where(c => c.label.StartsWith(only, StringComparison.OrdinalIgnoreCase)).ToList();
+            if (cases.Count == 0)
+            {
+                throw new CliException("No stage label starts with \"" + only + "\" (labels look like \"Stage 3-10\", \"Explore 2-5\", \"Boss 4 Lv7\", \"Online SubStage1\").");
+            }
+        }
+
+        var clock = Stopwatch.StartNew();
+        if (suggest)
+        {
+            return Suggest(cases, tables, world, runs, seed, parallel);
+        }
+
+        var rows = BalanceRunner.Run(cases, tables, world, runs, seed, parallel);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"{"stage",-22} {"target",-9} {"expected party",-18} {"win %",6} {"weaker party",-18} {"win %",6} {"level party",6}  verdict"));
+        foreach (var row in rows.Where(r => !failuresOnly || !r.ok))
+        {
+            Console.WriteLine(string.Create(c,
+                $"{row.stage.label,-22} {Target(row.stage.target),-9} {row.stage.expected.label,-18} {Rate(row.expected),6} {row.stage.weaker?.label ?? "-",-18} {Rate(row.weaker),6} {Rate(row.levelParty),6}  {(row.ok ? "ok" : "MISS: " + row.note)}"));
+        }
+
+        int missed = rows.Count(r => !r.ok);
+        Console.WriteLine(string.Create(c,
+            $"balance: {rows.Count} stages, {runs} battles per party, {rows.Count - missed} on target, {missed} missed ({clock.Elapsed.TotalSeconds:0} s)"));
+        return missed == 0 ? 0 : 1;
+    }
+
+    private static int Suggest(List<BalanceCase> cases, Hyakki.Data.MasterTables tables, WorldCatalog world, int runs, int seed, int parallel)
+    {
+        var found = new (int all, int most)[cases.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1) };
+        tables.LocalizeName.FindByKey("");
+        Parallel.For(0, cases.Count, options, i =>
+        {
+            var c = cases[i];
+            var party = c.target == BalanceTarget.BossLevel ? c.levelParty ?? c.expected : c.expected;
+            int all = BalanceRunner.HighestLevel(c.setup, party, tables, world, 1, world.MaxLv, 100, runs, seed);
+            int most = BalanceRunner.HighestLevel(c.setup, party, tables, world, all + 1, world.MaxLv, 60, runs, seed);
+            found[i] = (all, Math.Max(all, most));
+        });
+        Console.WriteLine($"{"stage",-22} {"level",5} {"all won",8} {">=60 %",8}  party");
+        for (var i = 0; i < cases.Count; i++)
+        {
+            int level = world.FindStage(cases[i].setup.GetStagePath())?.stageLv ?? 0;
+            Console.WriteLine($"{cases[i].label,-22} {level,5} {found[i].all,8} {found[i].most,8}  {cases[i].expected.label}");
+        }
+
+        return 0;
+    }
+
+    private static string Target(BalanceTarget target) => target switch
+    {
+        BalanceTarget.Normal => ">=90",
+        BalanceTarget.Last => "60-90",
+        BalanceTarget.Hard => ">=60",
+        _ => "rising",
+    };
+
+    private static string Rate(double rate) => rate < 0 ? "-" : rate.ToString("0", CultureInfo.InvariantCulture);
+}
