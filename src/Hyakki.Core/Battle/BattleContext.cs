@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hyakki.Battle.Results;
 using Hyakki.Data;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ports;
@@ -29,6 +30,7 @@ public sealed class BattleContext
     public readonly ISystemLanguage language;
 
     public IBattleRewards rewards = NoBattleRewards.Instance;
+    public IBattleResults results = NoBattleResults.Instance;
     public IRewardedAdLoader? adLoader;
     public BattleUI battleUI = new();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hyakki.Battle.Results;
 using Hyakki.Data;
 using Hyakki.Data.Save;
 using Hyakki.Platform.Assets;
@@ -30,6 +31,7 @@ public sealed partial class BattleController
         tables = context.tables;
         random = context.random;
         rewards = context.rewards;
+        results = context.results;
         battleUI = context.battleUI;
         autoCommand = new AutoCommand(this);
 
@@ -50,6 +52,7 @@ public sealed partial class BattleController
     public readonly MasterTables tables;
     public readonly IRandomSource random;
     public readonly IBattleRewards rewards;
+    public readonly IBattleResults results;
     public readonly BattleUI battleUI;
     public readonly AutoCommand autoCommand;
 
@@ -94,6 +97,9 @@ public sealed partial class BattleController
     public int totalGetSoul;
     public int battleScoreMaxDamage;
     public readonly List<ItemData> dropItemList = [];
+
+    /// <summary>The kind of character this victory gave (0 when none), for the clear window.</summary>
+    public int stageRewardCharaId;
 
     public BattleRecords records = new();
 
@@ -188,6 +194,7 @@ public sealed partial class BattleController
         targetNo = -1;
         totalGetSoul = 0;
         battleScoreMaxDamage = 0;
+        stageRewardCharaId = 0;
         LoadData();
         for (var i = 0; i < maxPlayerNum; i++)
         {
@@ -203,6 +210,7 @@ public sealed partial class BattleController
         }
 
         battleUI.stageNameText = stageName;
+        results.Initialize(this);
         UpdateWaveLabel();
         BeforeBattlePhase();
     }
@@ -287,6 +295,7 @@ public sealed partial class BattleController
     {
         Update(dt);
         context.scheduler.Advance(dt);
+        results.Update(dt);
         var bodies = context.bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -526,7 +535,12 @@ public sealed partial class BattleController
         CheckMovieAd();
         outcome = BattleOutcome.Won;
         rewards.GetStageReward(this);
-        After(2f, () => battleUI.isStageClearShown = true);
+        results.OnStageClear(this);
+        After(2f, () =>
+        {
+            battleUI.isStageClearShown = true;
+            results.ShowStageClearWindow();
+        });
     }
 
     private void GameOver()
@@ -542,7 +556,11 @@ public sealed partial class BattleController
         SaveData.SetClass("GameSetting", records.gameSetting);
         SaveData.Save();
         setup.isMovieAdBonus = false;
-        After(1f, () => battleUI.isGameOverShown = true);
+        After(1f, () =>
+        {
+            battleUI.isGameOverShown = true;
+            results.ShowGameOverWindow();
+        });
     }
 
     /// <summary>At either ending: ask for a rewarded video unless one is loading, pending or just watched.</summary>

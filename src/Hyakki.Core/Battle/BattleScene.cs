@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hyakki.Battle.Results;
 using Hyakki.Data;
+using Hyakki.Online;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ports;
@@ -20,8 +22,14 @@ public sealed class BattleSceneServices
     public IBattleRewards rewards = NoBattleRewards.Instance;
     public IRewardedAdLoader? adLoader;
 
-    /// <summary>The result window's return button (the game loads "HomeScene").</summary>
-    public Action<Scene> onReturnHome = _ => { };
+    /// <summary>The backend the clear window reports battle scores to; none: every report fails at once.</summary>
+    public IGameBackend? backend;
+
+    /// <summary>
+    /// The faded scene change the result windows use ("HomeScene", "StageScene"); answers false when it could not be
+    /// started. None: the scene is loaded at the start of the next frame without a fade.
+    /// </summary>
+    public Func<string, bool>? changeScene;
 
     private sealed class FixedLanguage(string code) : ISystemLanguage
     {
@@ -50,9 +58,28 @@ public static class BattleScene
         };
         var layout = new BattleScreenLayout(scene, services);
         context.battleUI.effects = layout;
+        // The result windows lie over the whole battle screen.
+        context.results = new BattleResults(scene.Ui, new ResultServices
+        {
+            backend = services.backend ?? new NotConnectedBackend(BackendDispatcher.ForLoop(loop)),
+            changeScene = services.changeScene ?? (name => LoadNextFrame(loop, name)),
+        });
         var battle = new BattleController(context);
         layout.Bind(battle);
         return scene.Add(new BattleScreenController(battle, layout));
+    }
+
+    /// <summary>Loads a scene outside the input and update steps, where the current one can end safely.</summary>
+    private static bool LoadNextFrame(GameLoop loop, string name)
+    {
+        if (!loop.Scenes.IsRegistered(name))
+        {
+            GameLog.WarnOnce("battle-scene:" + name, "no scene '" + name + "' to change to");
+            return false;
+        }
+
+        loop.Scheduler.Post(() => loop.Scenes.Load(name), Lifetime.RunWide);
+        return true;
     }
 }
 
@@ -133,8 +160,6 @@ public sealed class BattleScreenLayout : IBattleEffects
     public TextNode StatusText { get; private set; } = null!;
     public TextNode TargetName { get; private set; } = null!;
     public UiNode HelpWindow { get; private set; } = null!;
-    public UiNode ResultWindow { get; private set; } = null!;
-    public TextNode ResultText { get; private set; } = null!;
     public IReadOnlyList<ButtonNode> SkillButtons => skillButtons;
     public IReadOnlyList<ButtonNode> TargetButtons => targetButtons;
 
@@ -197,12 +222,6 @@ public sealed class BattleScreenLayout : IBattleEffects
         var close = Button(HelpWindow, "Close", "OK", new Vector2(350f, 310f), new Vector2(160f, 56f), battle.OnBattleHelpClosed);
         HelpWindow.BackButton = close;
         HelpWindow.IsLayer = true;
-
-        ResultWindow = Root.Add(new ImageNode("Result") { Color = Panel });
-        ResultWindow.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 320f));
-        ResultWindow.IsLayer = true;
-        ResultText = Text(ResultWindow, "Text", "", new Vector2(300f, 120f), new Vector2(560f, 180f), 28);
-        Button(ResultWindow, "Home", "OK", new Vector2(300f, 270f), new Vector2(180f, 56f), () => services.onReturnHome(scene));
     }
 
     /// <summary>Copies the battle's presentation state onto the widgets.</summary>
@@ -263,8 +282,6 @@ public sealed class BattleScreenLayout : IBattleEffects
         TargetName.IsActive = ui.isTargetNameShown && ui.isTargetAreaShown;
         TargetName.Text = ui.targetNameText;
         HelpWindow.IsActive = ui.isBattleHelpShown;
-        ResultWindow.IsActive = ui.isStageClearShown || ui.isGameOverShown;
-        ResultText.Text = ui.isStageClearShown ? "STAGE CLEAR\n" + ui.stageNameText + "\nSouls +" + battle.totalGetSoul : "GAME OVER";
     }
 
     /// <summary>Moves and fades the floating numbers and names, removing them when their time is up.</summary>

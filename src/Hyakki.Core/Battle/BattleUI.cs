@@ -124,6 +124,8 @@ public sealed class BattleUI
 
     public void ShowDropSouls(Enemy enemy) => effects.DropSouls(enemy);
 
+    public void ShowDropItem(Enemy enemy, int rareLv) => effects.DropItem(enemy, rareLv);
+
     public void PlaySE(CommonEnum.SEType se) => GameUtility.RequestSE(se);
 
     public void PlayBGM(CommonEnum.BGMType bgm) => GameUtility.RequestBGM(bgm);
@@ -159,6 +161,11 @@ public interface IBattleEffects
     void Effect(string picture, Vector2 worldPoint, float scale);
 
     void DropSouls(Enemy enemy);
+
+    /// <summary>The picture of a dropped item rising from the enemy; its look is chosen by the item's rarity.</summary>
+    void DropItem(Enemy enemy, int rareLv)
+    {
+    }
 
     void CameraShake(float duration, float strength, int vibrato);
 }
