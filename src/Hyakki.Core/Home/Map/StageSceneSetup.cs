@@ -1,4 +1,6 @@
 using Hyakki.Battle;
+using Hyakki.Battle.Rewards;
+using Hyakki.Data.Save;
 using Hyakki.Flow;
 using Hyakki.Platform.Scenes;
 
@@ -11,7 +13,10 @@ namespace Hyakki.Home.Map;
 /// </summary>
 public static class StageSceneSetup
 {
-    /// <summary>Registers the battle as "StageScene" (over the shell the flow registers first).</summary>
+    /// <summary>
+    /// Registers the battle as "StageScene" (over the shell the flow registers first), with the stage's rewards and
+    /// the faded change back home; <paramref name="configure"/> may supply other battle services (tools, tests).
+    /// </summary>
     public static void Register(SceneManager scenes, GameServices services, Func<BattleSceneServices>? configure = null) =>
         scenes.Register(SceneNames.Stage, scene => Build(scene, services, configure));
 
@@ -61,7 +66,11 @@ public static class StageSceneSetup
     private static BattleScreenController Build(Scene scene, GameServices services, Func<BattleSceneServices>? configure)
     {
         var setup = FromGameState(GamePlayManager.Instance);
-        var battle = configure?.Invoke() ?? new BattleSceneServices();
+        var battle = configure?.Invoke() ?? new BattleSceneServices
+        {
+            rewards = new BattleRewards(Hyakki.Flow.Story.StoreClock.Of(SaveData.Options)),
+            changeScene = SceneFlow.Change,
+        };
         battle.setup = () => setup;
         battle.language = services.Language;
         var screen = BattleScene.Build(scene, battle);
