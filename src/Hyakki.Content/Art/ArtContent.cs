@@ -14,6 +14,7 @@ public static class ArtContent
         .. ItemArt.Families(),
         .. IconArt.Families(),
         .. CharaArt.Families(),
+        .. WorldArt.Families(),
     ]);
 
     public static IReadOnlyList<ArtFamily> Families => AllFamilies.Value;
