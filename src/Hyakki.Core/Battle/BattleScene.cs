@@ -176,7 +176,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             playerSprites[i].LocalPosition = BattleLayout.PlayerSpots[i];
             var gaugePoint = camera.WorldToCanvas(BattleLayout.PlayerSpots[i]) + new Vector2(0f, 20f);
             playerGauges[i] = Root.Add(new UiNode("PlayerGauge" + i));
-            playerGauges[i].Place(Vector2.Zero, gaugePoint - new Vector2(60f, 0f), new Vector2(120f, 30f));
+            playerGauges[i].PlaceAtCanvas(gaugePoint - new Vector2(60f, 0f), new Vector2(120f, 30f), TopLeft);
             (hpFill[i], _) = Gauge(playerGauges[i], "Hp", new Vector2(0f, 0f), HpColor);
             (timeFill[i], _) = Gauge(playerGauges[i], "Time", new Vector2(0f, 14f), TimeColor);
             hpText[i] = Text(Root, "HpText" + i, "", gaugePoint + new Vector2(0f, 44f), new Vector2(160f, 24f), 18);
@@ -185,10 +185,10 @@ public sealed class BattleScreenLayout : IBattleEffects
             var enemyPoint = camera.WorldToCanvas(BattleLayout.EnemySpots[i] - new Vector2(0.5f, 0f));
             enemyBodies[i] = Box("Enemy" + i, enemyPoint - new Vector2(0f, 60f), new Vector2(110f, 110f), new Color(0.85f, 0.35f, 0.35f));
             enemyGauges[i] = Root.Add(new UiNode("EnemyGauge" + i));
-            enemyGauges[i].Place(Vector2.Zero, enemyPoint + new Vector2(-60f, 10f), new Vector2(120f, 12f));
+            enemyGauges[i].PlaceAtCanvas(enemyPoint + new Vector2(-60f, 10f), new Vector2(120f, 12f), TopLeft);
             (enemyTimeFill[i], _) = Gauge(enemyGauges[i], "Time", Vector2.Zero, TimeColor);
             targetButtons[i] = Root.Add(new ButtonNode("Target" + i, () => battle.OnTargetButton(slot)));
-            targetButtons[i].Place(Vector2.Zero, enemyPoint - new Vector2(55f, 120f), new Vector2(110f, 110f));
+            targetButtons[i].PlaceAtCanvas(enemyPoint - new Vector2(55f, 120f), new Vector2(110f, 110f), TopLeft);
             targetButtons[i].Color = new Color(1f, 1f, 1f, 0.08f);
             targetMarks[i] = Text(Root, "TargetMark" + i, "▼", enemyPoint - new Vector2(0f, 140f), new Vector2(40f, 30f), 24);
             targetMarks[i].Color = Gold;
@@ -203,7 +203,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         SpeedButton = Button(Root, "SpeedButton", "x1", new Vector2(1150f, 100f), new Vector2(120f, 48f), () => battle.OnChangeSpeedButton());
 
         CommandWindow = Root.Add(new ImageNode("CommandWindow") { Color = Panel });
-        CommandWindow.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(1240f, 150f));
+        CommandWindow.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1240f, 150f));
         AttackButton = Button(CommandWindow, "Attack", "Attack", new Vector2(120f, 75f), new Vector2(200f, 110f), () => battle.OnPlayerCommandButton(0));
         for (var i = 0; i < 3; i++)
         {
@@ -244,7 +244,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             if (body is not null)
             {
                 var point = camera.WorldToCanvas(body.Position + new Vector2(0f, body.JumpOffset + 0.6f));
-                playerBodies[i].AnchoredPosition = point;
+                playerBodies[i].SetCanvasPosition(point);
                 playerBodies[i].Color = body.IsDown ? new Color(0.3f, 0.3f, 0.3f) : new Color(0.55f, 0.6f, 0.85f);
                 playerBodies[i].Rotation = body.IsDown ? 90f : 0f;
                 playerSprites[i].LocalPosition = body.Position;
@@ -256,7 +256,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             enemyBodies[i].IsActive = enemy?.body is not null && enemy.body.Color.W > 0.01f;
             if (enemy?.body is { } enemyBody)
             {
-                enemyBodies[i].AnchoredPosition = camera.WorldToCanvas(enemyBody.Position + new Vector2(0f, enemyBody.JumpOffset + 0.6f));
+                enemyBodies[i].SetCanvasPosition(camera.WorldToCanvas(enemyBody.Position + new Vector2(0f, enemyBody.JumpOffset + 0.6f)));
                 enemyBodies[i].Color = new Color(enemyBody.Color.X * 0.85f, enemyBody.Color.Y * 0.35f, enemyBody.Color.Z * 0.35f, enemyBody.Color.W);
             }
 
@@ -291,7 +291,8 @@ public sealed class BattleScreenLayout : IBattleEffects
         {
             var (node, velocity, life, age) = floating[i];
             age += dt;
-            node.AnchoredPosition += velocity * dt;
+            // Velocities are in canvas pixels (y down), the layout's y points up.
+            node.AnchoredPosition += new Vector2(velocity.X, -velocity.Y) * dt;
             node.GroupAlpha = Math.Clamp(1f - ((age - (life * 0.6f)) / (life * 0.4f)), 0f, 1f);
             if (age >= life)
             {
@@ -344,18 +345,31 @@ public sealed class BattleScreenLayout : IBattleEffects
     {
     }
 
+    /// <summary>A body stand-in standing on <paramref name="canvasPoint"/> (its bottom centre).</summary>
     private ImageNode Box(string name, Vector2 canvasPoint, Vector2 size, Color color)
     {
         var node = Root.Add(new ImageNode(name) { Color = color });
-        node.Place(Vector2.Zero, canvasPoint, size);
-        node.Pivot = new Vector2(0.5f, 1f);
+        node.PlaceAtCanvas(canvasPoint, size, new Vector2(0.5f, 0f));
         return node;
+    }
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Places a node by a point given in pixels from its parent's top-left corner, y down (canvas points for the
+    /// root, which fills the canvas); the engine's layout itself has y pointing up.
+    /// </summary>
+    private static void PlaceIn(UiNode parent, UiNode node, Vector2 point, Vector2 size, Vector2 pivot)
+    {
+        var origin = parent.WorldRect;
+        node.PlaceAtCanvas(new Vector2(origin.X, origin.Y) + point, size, pivot);
     }
 
     private static (ImageNode fill, ImageNode back) Gauge(UiNode parent, string name, Vector2 offset, Color color)
     {
         var back = parent.Add(new ImageNode(name + "Back") { Color = GaugeBack });
-        back.Place(Vector2.Zero, offset, new Vector2(120f, 12f));
+        PlaceIn(parent, back, offset, new Vector2(120f, 12f), TopLeft);
         var fill = back.Add(new ImageNode(name) { Color = color, FillMethod = FillMethod.Horizontal });
         fill.Stretch(1f);
         return (fill, back);
@@ -364,16 +378,14 @@ public sealed class BattleScreenLayout : IBattleEffects
     private static TextNode Text(UiNode parent, string name, string text, Vector2 center, Vector2 size, int fontSize)
     {
         var node = parent.Add(new TextNode(name, text) { FontSize = fontSize });
-        node.Place(Vector2.Zero, center, size);
-        node.Pivot = new Vector2(0.5f, 0.5f);
+        PlaceIn(parent, node, center, size, Centre);
         return node;
     }
 
     private static ButtonNode Button(UiNode parent, string name, string label, Vector2 center, Vector2 size, Action onClick)
     {
         var button = parent.Add(new ButtonNode(name, onClick) { Color = new Color(0.25f, 0.2f, 0.35f) });
-        button.Place(Vector2.Zero, center, size);
-        button.Pivot = new Vector2(0.5f, 0.5f);
+        PlaceIn(parent, button, center, size, Centre);
         var text = button.Add(new TextNode("Label", label) { FontSize = 22 });
         text.Stretch(4f);
         return button;

@@ -36,6 +36,7 @@ public static class GameStartup
         if (!isArtRegistered)
         {
             ArtContent.Register(Assets.Instance);
+            Hyakki.Content.World.WorldContent.Register(Assets.Instance);
             isArtRegistered = true;
         }
 

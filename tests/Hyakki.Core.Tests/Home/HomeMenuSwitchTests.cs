@@ -118,7 +118,7 @@ public class HomeMenuSwitchTests
         Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
         Assert.Equal(3, inventory.selectModeEndCount);
         Assert.Equal(1, online.contentsLoadingCount);
-        Assert.All(new[] { hub.mapUI, hub.partyUI, hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
+        Assert.All(new[] { hub.partyUI, hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
     }
 
     [Theory]
@@ -199,17 +199,11 @@ public class HomeMenuSwitchTests
         var hub = OpenWithoutHelp(home);
         var game = home.Game;
 
-        // The first Enter shows the focus on the sortie button, the second presses it; the map's entries open their windows.
+        // The first Enter shows the focus on the sortie button, the second presses it; the map takes the focus.
         Assert.Same(hub.Layout.MapButton, game.Input.Focused);
         game.Press(Key.Enter, Key.Enter);
         Assert.Equal(HomeMenu.MenuType.Map, hub.menuType);
-        var map = (HomePlaceholderPanel)hub.mapUI;
-        Assert.Same(map.Entries[0], game.Input.Focused);
-        game.Press(Key.Enter);
-        Assert.True(map.Window.isWindow);
-        Assert.Equal("Explore", map.Window.TitleText.Text);
-        game.Press(Key.Escape);
-        Assert.False(map.Window.isWindow);
+        Assert.Same(hub.mapUI.DefaultFocus, game.Input.Focused);
 
         // Escape on the menu goes home.
         game.Press(Key.Escape);

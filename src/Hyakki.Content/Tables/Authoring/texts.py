@@ -172,7 +172,7 @@ UI_LABELS = {
     "Map_AreaSelect": ("エリア選択", "Select Area"), "Map_Explore": ("探索", "Explore"), "Map_BossBattle": ("ボスバトル", "Boss Battle"),
     "Map_StageStart": ("出撃する", "Depart"), "Map_Wave": ("ウェーブ", "Waves"), "Map_Enemy": ("出現する妖怪", "Yokai Sighted"),
     "Map_NewChara": ("仲間になるかも", "May Join You"), "Map_NoNewChara": ("なし", "None"), "Map_Cost": ("必要アイテム", "Entry Cost"),
-    "Map_Owned": ("所持数", "Owned"), "Map_Cleared": ("クリア", "Cleared"),
+    "Map_Owned": ("所持数", "Owned"), "Map_Cleared": ("クリア", "Cleared"), "Map_Free": ("なし（無料）", "None - free"),
     "Explore_Title": ("探索", "Explore"), "Explore_Floor": ("階層", "Floor"), "Explore_Start": ("探索する", "Explore"),
     "BossBattle_Title": ("ボスバトル", "Boss Battle"), "BossBattle_Level": ("難度", "Level"), "BossBattle_Start": ("挑戦する", "Challenge"),
     "Party_Status": ("能力", "Status"), "Party_Skill": ("スキル", "Skills"), "Party_Equip": ("装備", "Equipment"),

@@ -7,8 +7,7 @@ namespace Hyakki.Flow.Home;
 /// </summary>
 public static class HomeScreens
 {
-    public static IHomeMenuScreen CreateMap(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "MapUI", "Home_Map", ("ExploreButton", "Map_Explore"), ("BossBattleButton", "Map_BossBattle"));
+    public static IHomeMenuScreen CreateMap(HomeScreenContext c) => Hyakki.Home.Map.MapUI.Create(c);
 
     public static IHomeMenuScreen CreateParty(HomeScreenContext c) =>
         HomePlaceholderPanel.Create(c, "PartyUI", "Home_Party", ("PartySelectButton", "Party_Set"), ("PartyLeaveButton", "Party_Leave"),

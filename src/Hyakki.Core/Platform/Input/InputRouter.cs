@@ -268,6 +268,9 @@ public sealed class InputRouter
     private bool Back()
     {
         var layer = FocusLayer;
+
+        // The blockers seen by the last focus move may have closed since (the window this key closed before).
+        blockers.Clear();
         if (layer.BackButton is { } back && back.IsUsable && !IsCovered(back))
         {
             back.Press();
