@@ -12,7 +12,7 @@ import loc
 from enemies_lore import YOKAI, PROFILES
 from tablewriter import write_table, f32
 
-MAX_LV = 30
+MAX_LV = 36
 COLUMNS = ["Id", "NameKey", "Lv", "AttackType", "Speed", "Hp", "Atk", "Def", "SpAtk", "SpDef", "RgAtk", "RgSpAtk",
            "RgFire", "RgThunder", "RgWater", "DropSoul", "CollectionNo"]
 
