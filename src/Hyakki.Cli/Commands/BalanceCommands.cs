@@ -15,7 +15,7 @@ public static class BalanceCommands
 {
     public static Command Build()
     {
-        var runs = new Option<int>("--runs") { Description = "Battles per stage and party.", DefaultValueFactory = _ => 20 };
+        var runs = new Option<int>("--runs") { Description = "Battles per stage and party.", DefaultValueFactory = _ => 40 };
         var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
         var filter = new Option<string?>("--only") { Description = "Only the stages whose label starts with this text, e.g. \"Stage 3-\" or \"Boss\"." };
         var parallel = new Option<int>("--parallel") { Description = "Battles run at once (0: one per core but one).", DefaultValueFactory = _ => 0 };

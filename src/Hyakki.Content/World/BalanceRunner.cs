@@ -46,6 +46,9 @@ public static class BalanceRunner
     /// <inheritdoc cref="MinDrop"/>
     public const int WeakerCeiling = 60;
 
+    /// <summary>An explore area's floors are played along this many normal stages after the one that opens it.</summary>
+    public const int ExploreSpan = 30;
+
     /// <summary>Whether a weaker party's win rate is clearly lower than the expected party's (both in percent).</summary>
     public static bool IsClearlyLower(double weaker, double expected) => weaker <= expected - MinDrop || weaker < WeakerCeiling;
 
@@ -73,15 +76,23 @@ public static class BalanceRunner
         Progression.Party ForLevel(int level) => Progression.PartyForLevel(level, tables, world, story);
         Progression.Party? Weaker(int level) => Progression.WeakerForLevel(level, tables, world, story);
 
+        var order = story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage).ToList();
         foreach (var explore in tables.ExploreAreaData.sheets[0].list.OrderBy(e => e.Id))
         {
+            // An explore area is played alongside the story from the stage that opens it: its floors spread over the
+            // next three areas' stages, and those beyond the story's end are post-game floors, placed by level.
+            int opened = order.FindIndex(k => world.FindStage("StageData/Stage" + k.area + "_" + k.stage)?.reward.openExploreId == explore.Id);
             for (var floor = 1; floor <= explore.MaxFloor; floor++)
             {
                 var entry = world.FindStage($"StageData/Explore/Explore{explore.Id}_{floor}");
                 int level = entry?.stageLv ?? 1;
+                int at = opened < 0 ? int.MaxValue : opened + (int)Math.Round(floor * ExploreSpan / (double)explore.MaxFloor);
+                var (expected, weaker) = at < order.Count
+                    ? (story[order[at]], Progression.OneAreaWeaker(order[at].area, story))
+                    : (ForLevel(level), Weaker(level));
                 cases.Add(new BalanceCase($"Explore {explore.Id}-{floor}",
                     new BattleSetup { stageType = StageType.Explore, selectExploreId = explore.Id, selectExploreFloor = floor },
-                    floor == explore.MaxFloor ? BalanceTarget.Last : BalanceTarget.Normal, ForLevel(level), Weaker(level), null));
+                    floor == explore.MaxFloor ? BalanceTarget.Last : BalanceTarget.Normal, expected, weaker, null));
             }
         }
 

@@ -8,9 +8,10 @@ wins 60 % of, and for stages placed by level the levels that the party of that v
 "own to": every battle for ordinary floors, 60 % for the hard ones). Rules:
 - an ordinary normal stage gets its "all won" level, smoothed so that levels never fall within an area; the last
   stage of an area gets its 60 % level;
-- explore floors and online stages are planned along the story (an explore area's floors rise from the level of the
-  stage that opens it; an online stage sits at the level of a story stage, ONLINE_AT) and moved into their "own"
-  levels, then smoothed the same way within an explore area;
+- explore floors fought by a story party (the floors played alongside the story) are placed like normal stages;
+  post-game floors and online stages are planned (post-game floors rise to POST_GAME above the story's top, an
+  online stage sits at the level of a story stage, ONLINE_AT) and moved into their "own" levels; floors are then
+  smoothed the same way within an explore area;
 - a boss battle's level 1 is what the party that opens it wins every battle of, its top level two above what that
   party still wins 60 % of, the levels between evenly spaced, none above what the party of the level wins.
 The result is levels.json, which world.py and stagedefs.py read."""
@@ -27,7 +28,8 @@ def read(path):
         parts = line.split()
         at = next((i for i in range(2, len(parts) - 4) if all(p.isdigit() for p in parts[i:i + 5])), None)
         if parts and parts[0] != "stage" and at is not None:
-            rows[" ".join(parts[:at])] = tuple(int(p) for p in parts[at:at + 5])
+            # the fields, then whether a story party fights it (placed like a normal stage) or the party of its level
+            rows[" ".join(parts[:at])] = tuple(int(p) for p in parts[at:at + 5]) + (parts[at + 5] == "story",)
     return rows
 
 
@@ -66,7 +68,10 @@ def main(path):
         lo, hi = story(start), (story(end) if end else top + POST_GAME)
         planned = [round(lo + (hi - lo) * f / (floors - 1)) for f in range(floors)]
         got = [rows[f"Explore {n}-{f + 1}"] for f in range(floors)]
-        levels["explore"][n] = smooth([clamp(p, g[3], g[4]) for p, g in zip(planned, got)], True)
+        last = len(got) - 1
+        placed = [(g[2] if f == last else g[1]) if g[5] else clamp(p, g[3], g[4])
+                  for f, (p, g) in enumerate(zip(planned, got))]
+        levels["explore"][n] = smooth(placed, True)
     for name in list(levels["online"]):
         got = rows[f"Online {name}"]
         levels["online"][name] = max(1, clamp(story(ONLINE_AT[name]), got[3], got[4]))

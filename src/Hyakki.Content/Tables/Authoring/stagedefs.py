@@ -158,7 +158,10 @@ def normal_stage(area, stage):
     count = world.stage_waves(area, stage)
     boss = world.AREA_BOSS[area] if stage == 10 else None
     natives = [e for e in enemies if e != boss]
-    waves = natives_waves(natives, count - (1 if boss else 0), lambda k: wave_size(area, stage, k))
+    # The plan's wave count (levels.json may set the last stage's waves before the great yokai: fewer let the party
+    # reach it fresher).
+    before = count - (1 if boss else 0)
+    waves = natives_waves(natives, before, lambda k: wave_size(area, stage, k))
     boss_wave = 0
     if boss:
         # How many natives stand beside the great yokai: the finest knob of an area's last fight (levels.json).
