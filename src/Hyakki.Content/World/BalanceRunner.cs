@@ -27,7 +27,7 @@ public enum BalanceTarget
 /// <summary>One stage to measure: where it is, which parties fight it and what it must meet.</summary>
 public sealed record BalanceCase(string label, BattleSetup setup, BalanceTarget target, Progression.Party expected,
     Progression.Party? weaker, Progression.Party? levelParty, int bossId = 0, int bossLevel = 0, int maxBossLevel = 0,
-    int openLevel = 0);
+    int openedAt = -1);
 
 /// <summary>The measured win rates of a case (percent; -1 when that party was not measured) and the verdict.</summary>
 public sealed record BalanceRow(BalanceCase stage, double expected, double weaker, double levelParty, bool ok, string note);
@@ -110,6 +110,8 @@ public static class BalanceRunner
             }
         }
 
+        // A boss's top level is the long goal of the post-game: the strongest party of the game must be able to win it.
+        var strongest = ForLevel(world.MaxLv) with { label = "strongest" };
         foreach (var boss in tables.BossBattleData.sheets[0].list.OrderBy(b => b.Id))
         {
             var opener = OpeningParty(boss.Id, story, world);
@@ -119,7 +121,7 @@ public static class BalanceRunner
             }
 
             var openerWeaker = Progression.OneAreaWeaker(opener.Value.area, story);
-            int openLevel = world.FindStage("StageData/Stage" + opener.Value.area + "_" + opener.Value.stage)?.stageLv ?? 1;
+            int openedAt = order.IndexOf((opener.Value.area, opener.Value.stage));
             for (var lv = 1; lv <= boss.MaxLv; lv++)
             {
                 int level = world.FindStage($"StageData/BossBattle/BossBattle{boss.Id}_{lv}")?.stageLv ?? 1;
@@ -127,8 +129,8 @@ public static class BalanceRunner
                     new BattleSetup { stageType = StageType.BossBattle, selectBossBattleId = boss.Id, selectBossBattleLv = lv },
                     BalanceTarget.BossLevel, opener.Value.party with { label = "opener " + opener.Value.area + "-" + opener.Value.stage },
                     lv == 1 ? openerWeaker : null,
-                    level > openLevel ? ForLevel(level) : opener.Value.party with { label = "opener" }, boss.Id, lv, boss.MaxLv,
-                    openLevel));
+                    lv == boss.MaxLv ? strongest : BossLevelParty(level, openedAt, opener.Value.party, tables, world, story),
+                    boss.Id, lv, boss.MaxLv, openedAt));
             }
         }
 
@@ -336,11 +338,26 @@ public static class BalanceRunner
             double Rate(Progression.Party? party) =>
                 party is null ? -1 : Measure(c.setup, party, tables, world, assets, runs, seed).winRate;
             var levelParty = c.levelParty is null && c.setup.stageType != StageType.BossBattle ? null
-                : c.bossId > 0 && job.level <= c.openLevel ? c.expected
+                : c.bossId > 0 && c.bossLevel == c.maxBossLevel ? c.levelParty
+                : c.bossId > 0 ? BossLevelParty(job.level, c.openedAt, c.expected, tables, world, story)
                 : Progression.PartyForLevel(job.level, tables, world, story);
             result[job] = (Rate(c.expected), Rate(c.weaker), Rate(levelParty));
         });
         return new Dictionary<(int, int), (double, double, double)>(result);
+    }
+
+    /// <summary>
+    /// The party of a boss level: the party of that level, but never one from before the boss opened (a player
+    /// fights it with the party they have then at least).
+    /// </summary>
+    private static Progression.Party BossLevelParty(int level, int openedAt, Progression.Party opener, MasterTables tables,
+        WorldCatalog world, IReadOnlyDictionary<(int area, int stage), Progression.Party> story)
+    {
+        var order = story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage).ToList();
+        var at = Progression.StoryStageForLevel(level, world, story);
+        return at is null || order.IndexOf(at.Value) > openedAt
+            ? Progression.PartyForLevel(level, tables, world, story)
+            : opener with { label = "opener" };
     }
 
     /// <summary>Assets that serve the stage of <paramref name="stage"/> with its waves at <paramref name="level"/>.</summary>
