@@ -13,9 +13,8 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        // The title and the shells of the scenes still to come; finished screens register over them below.
-        Hyakki.Flow.GameScenes.RegisterDefaults(scenes, Shell.GameStartup.Services);
-        Hyakki.Home.Map.StageSceneSetup.Register(scenes, Shell.GameStartup.Services);
+        // The game's own scenes (shared with the headless playthrough tests), then the desktop's picture gallery.
+        Hyakki.Content.GameContent.RegisterScenes(scenes, Shell.GameStartup.Services);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Hyakki.Content.Art;
 using Hyakki.Content.Audio;
 using Hyakki.Content.Tables;
 using Hyakki.Data.Save;
@@ -35,8 +34,7 @@ public static class GameStartup
         TableLoader.LoadIntoCurrent();
         if (!isArtRegistered)
         {
-            ArtContent.Register(Assets.Instance);
-            Hyakki.Content.World.WorldContent.Register(Assets.Instance);
+            Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
             isArtRegistered = true;
         }
 

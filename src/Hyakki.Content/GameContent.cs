@@ -1,0 +1,28 @@
+using Hyakki.Content.Art;
+using Hyakki.Content.World;
+using Hyakki.Flow;
+using Hyakki.Platform.Assets;
+using Hyakki.Platform.Scenes;
+
+namespace Hyakki.Content;
+
+/// <summary>
+/// What the authored game hands to a run: its pictures and world data to the asset resolver, and its scenes by name.
+/// The desktop shell and the headless playthrough tests set a run up through these same two calls.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Pictures ("CharaBase/", "Items/", ...) and the world's stages and enemies ("StageData/", "EnemyObjects/").</summary>
+    public static void RegisterAssets(Assets assets)
+    {
+        ArtContent.Register(assets);
+        WorldContent.Register(assets);
+    }
+
+    /// <summary>The title, story, home and stage scenes, with the finished screens over the flow's shells.</summary>
+    public static void RegisterScenes(SceneManager scenes, GameServices services)
+    {
+        GameScenes.RegisterDefaults(scenes, services);
+        Hyakki.Home.Map.StageSceneSetup.Register(scenes, services);
+    }
+}
