@@ -12,9 +12,8 @@ public static class GameScenes
     public static void RegisterDefaults(SceneManager scenes, GameServices services)
     {
         scenes.Register(SceneNames.Title, scene => TitleLayout.Build(scene, services));
-        scenes.Register(SceneNames.Story, scene => ShellScene.Build(scene, SceneNames.Story, SceneNames.Home));
-        scenes.Register(SceneNames.Home, scene => ShellScene.Build(
-            scene, SceneNames.Home, SceneNames.Title, SceneNames.Stage, SceneNames.Collection, SceneNames.Help));
+        scenes.Register(SceneNames.Story, scene => Story.StoryLayout.Build(scene, services));
+        scenes.Register(SceneNames.Home, scene => Home.HomeLayout.Build(scene, services));
         scenes.Register(SceneNames.Stage, scene => ShellScene.Build(scene, SceneNames.Stage, SceneNames.Home, SceneNames.Stage));
         scenes.Register(SceneNames.Collection, scene => ShellScene.Build(scene, SceneNames.Collection, SceneNames.Home));
         scenes.Register(SceneNames.Help, scene => ShellScene.Build(scene, SceneNames.Help, SceneNames.Home));

@@ -15,6 +15,7 @@ public static class GameScenes
     {
         // The title and the shells of the scenes still to come; finished screens register over them below.
         Hyakki.Flow.GameScenes.RegisterDefaults(scenes, Shell.GameStartup.Services);
+        Hyakki.Home.Map.StageSceneSetup.Register(scenes, Shell.GameStartup.Services);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

@@ -36,14 +36,17 @@ public static class GameStartup
         if (!isArtRegistered)
         {
             ArtContent.Register(Assets.Instance);
+            Hyakki.Content.World.WorldContent.Register(Assets.Instance);
             isArtRegistered = true;
         }
 
+        var browser = new SystemBrowser();
         Services = new GameServices
         {
             Language = new SystemLanguage(),
             Application = new DesktopApplicationInfo(),
-            Browser = new SystemBrowser(),
+            Browser = browser,
+            StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
         };
         GameServices.Current = Services;

@@ -35,7 +35,7 @@ public class FadeTests
     public void FadeCoversEverythingAndRefusesASecondChangeUnderWay()
     {
         using var run = new FlowGame(frameTime: 0.125);
-        run.Open(SceneNames.Home);
+        run.Open(SceneNames.Stage);
         var loads = new List<string>();
         run.Game.Scenes.Loaded += scene => loads.Add(scene.Name);
 

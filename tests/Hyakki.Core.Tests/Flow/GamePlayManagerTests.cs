@@ -44,7 +44,8 @@ public class GamePlayManagerTests
         using var run = new FlowGame();
         var first = GamePlayManager.Instance;
         Assert.Same(run.State, first);
-        run.State.selectAreaId = 3;
+        // The map writes the area it shows when the home scene starts, so a value no home screen writes is used here.
+        run.State.selectExploreFloor = 3;
         run.State.namePlateList.Add(new NamePlateData { id = 4 });
 
         var second = run.Game.Loop.AddRunWide(new GamePlayManager(run.Game.Language, run.Tables));
@@ -53,7 +54,7 @@ public class GamePlayManagerTests
         run.Open(SceneNames.Home);
         run.Open(SceneNames.Stage);
         Assert.Same(first, GamePlayManager.Instance);
-        Assert.Equal(3, GamePlayManager.Instance!.selectAreaId);
+        Assert.Equal(3, GamePlayManager.Instance!.selectExploreFloor);
         Assert.Single(GamePlayManager.Instance.namePlateList);
         Assert.Same(run.Fade, FadeManager.Instance);
         Assert.Same(run.Audio, Hyakki.Services.Audio.AudioManager.Instance);

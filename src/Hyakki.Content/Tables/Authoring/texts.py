@@ -172,7 +172,7 @@ UI_LABELS = {
     "Map_AreaSelect": ("エリア選択", "Select Area"), "Map_Explore": ("探索", "Explore"), "Map_BossBattle": ("ボスバトル", "Boss Battle"),
     "Map_StageStart": ("出撃する", "Depart"), "Map_Wave": ("ウェーブ", "Waves"), "Map_Enemy": ("出現する妖怪", "Yokai Sighted"),
     "Map_NewChara": ("仲間になるかも", "May Join You"), "Map_NoNewChara": ("なし", "None"), "Map_Cost": ("必要アイテム", "Entry Cost"),
-    "Map_Owned": ("所持数", "Owned"), "Map_Cleared": ("クリア", "Cleared"),
+    "Map_Owned": ("所持数", "Owned"), "Map_Cleared": ("クリア", "Cleared"), "Map_Free": ("なし（無料）", "None - free"),
     "Explore_Title": ("探索", "Explore"), "Explore_Floor": ("階層", "Floor"), "Explore_Start": ("探索する", "Explore"),
     "BossBattle_Title": ("ボスバトル", "Boss Battle"), "BossBattle_Level": ("難度", "Level"), "BossBattle_Start": ("挑戦する", "Challenge"),
     "Party_Status": ("能力", "Status"), "Party_Skill": ("スキル", "Skills"), "Party_Equip": ("装備", "Equipment"),
@@ -234,6 +234,14 @@ UI_LABELS = {
     "MovieAd_Active": ("ブースト中", "Boost Active"), "Dialog_Close": ("閉じる", "Close"),
 }
 
+# Labels of the home hub and the review card.
+HOME_LABELS = {
+    "Home_Preparing": ("この画面は準備中です。もうしばらくお待ちください。", "This screen is still being prepared. Please check back soon."),
+    "Review_Title": ("百鬼を楽しんでいますか？", "Enjoying Hyakki?"),
+    "Review_Text": ("よろしければ、ストアで評価をお願いします。", "If you like it, please rate it in the store."),
+    "Review_Rate": ("評価する", "Rate It"), "Review_Later": ("あとで", "Later"),
+}
+
 
 def build():
     for k, (jp, en) in FIXED.items():
@@ -245,6 +253,8 @@ def build():
     for i, (jp, en) in enumerate(BATTLE_HELP, start=1):
         loc.text(f"BattleHelp_Text{i}", jp, en)
     for k, (jp, en) in UI_LABELS.items():
+        loc.ui(k, jp, en)
+    for k, (jp, en) in HOME_LABELS.items():
         loc.ui(k, jp, en)
     # Status and item labels may also be placed as fixed labels on the screens.
     for k in FIXED:

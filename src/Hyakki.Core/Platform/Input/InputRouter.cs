@@ -268,6 +268,9 @@ public sealed class InputRouter
     private bool Back()
     {
         var layer = FocusLayer;
+
+        // The blockers seen by the last focus move may have closed since (the window this key closed before).
+        blockers.Clear();
         if (layer.BackButton is { } back && back.IsUsable && !IsCovered(back))
         {
             back.Press();
@@ -533,7 +536,8 @@ public sealed class InputRouter
         var center = VisibleRectOrFull(node).Center;
         foreach (var blocker in blockers)
         {
-            if (node.IsDescendantOf(blocker))
+            // The list may be from before a window closed; a hidden blocker covers nothing.
+            if (node.IsDescendantOf(blocker) || !blocker.IsActiveInHierarchy)
             {
                 continue;
             }

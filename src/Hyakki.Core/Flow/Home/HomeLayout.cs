@@ -1,0 +1,248 @@
+using System.Numerics;
+using Hyakki.Data;
+using Hyakki.Flow.Ui;
+using Hyakki.Platform;
+using Hyakki.Platform.Scenes;
+using Hyakki.Platform.Tweens;
+using Hyakki.Platform.Ui;
+
+namespace Hyakki.Flow.Home;
+
+/// <summary>
+/// Builds the home scene: the village backdrop with the party on the kagura stage, the soul counter, the sortie and
+/// option buttons, the menu bar, the area where the menu screens live, the windows layer, the story dialog and the
+/// message layer. It creates the hub and hands it the screens it owns (<see cref="HomeScreens"/>).
+/// </summary>
+public sealed class HomeLayout
+{
+    /// <summary>Picture suffix of each party slot: left, right, and the one standing at the back.</summary>
+    public static readonly string[] PartySuffixes = ["_home_left", "_home_right", "_home_top"];
+
+    /// <summary>Where each slot stands on the stage (canvas pixels, the feet).</summary>
+    public static readonly Vector2[] PartyFeet = [new(516f, 566f), new(764f, 566f), new(640f, 512f)];
+
+    private const float MenuBarHeight = 96f;
+    private const float TopBarHeight = 76f;
+
+    private HomeLayout()
+    {
+    }
+
+    public UiNode Root { get; private set; } = null!;
+
+    public ImageNode Background { get; private set; } = null!;
+
+    /// <summary>The three party pictures (slot 1, 2, 3).</summary>
+    public IReadOnlyList<ImageNode> PartyCharas { get; private set; } = [];
+
+    public UiNode SoulWindow { get; private set; } = null!;
+
+    public TextNode SoulValueText { get; private set; } = null!;
+
+    /// <summary>What only the home screen itself shows: the sortie and option buttons.</summary>
+    public UiNode HomeContent { get; private set; } = null!;
+
+    public ButtonNode MapButton { get; private set; } = null!;
+
+    public ButtonNode OptionButton { get; private set; } = null!;
+
+    public UiNode Menus { get; private set; } = null!;
+
+    public UiNode MenuBar { get; private set; } = null!;
+
+    public ButtonNode HomeButton { get; private set; } = null!;
+
+    public ButtonNode PartyButton { get; private set; } = null!;
+
+    public ButtonNode InventoryButton { get; private set; } = null!;
+
+    public ButtonNode OnlineButton { get; private set; } = null!;
+
+    /// <summary>The gold mark under the menu bar button of the open menu.</summary>
+    public ImageNode SelectedMark { get; private set; } = null!;
+
+    /// <summary>Full-screen layer for the windows of the hub and its screens.</summary>
+    public UiNode Windows { get; private set; } = null!;
+
+    public UiNode MessageLayer { get; private set; } = null!;
+
+    /// <summary>Where a general message is taken from the pool (the template's position on the message layer).</summary>
+    public Vector2 MessageTemplatePosition { get; } = new(0f, 100f);
+
+    /// <summary>Builds the home scene and answers its hub.</summary>
+    public static HomeMenu Build(Scene scene, GameServices services, MasterTables? tables = null)
+    {
+        var l = new HomeLayout();
+        var root = scene.Ui.Add(new UiNode("Home") { IsLayer = true });
+        root.Stretch();
+        scene.Add(new SafeAreaBounds(root));
+        l.Root = root;
+
+        l.Background = root.Add(new ImageNode("Background") { Sprite = HomeArt.Backdrop() });
+        l.Background.Stretch();
+        BuildLanternLights(scene, root);
+        BuildStage(scene, root, l);
+        BuildHomeContent(scene, root, l);
+
+        l.Menus = root.Add(new UiNode("Menus"));
+        l.Menus.Stretch();
+        l.Menus.AnchorMin = Vector2.Zero;
+        l.Menus.AnchorMax = Vector2.One;
+        l.Menus.Size = new Vector2(-16f, -(MenuBarHeight + 8f));
+        l.Menus.AnchoredPosition = new Vector2(0f, (MenuBarHeight - 8f) / 2f);
+
+        BuildSoulWindow(scene, root, l);
+        BuildMenuBar(scene, root, l);
+
+        l.Windows = root.Add(new UiNode("Windows"));
+        l.Windows.Stretch();
+
+        var hub = new HomeMenu(l, services, tables ?? MasterTables.Current);
+        var menus = new HomeScreenContext(scene, hub, l.Menus, l.Windows, services);
+        hub.optionUI = HomeScreens.CreateOption(new HomeScreenContext(scene, hub, l.Windows, l.Windows, services));
+        hub.mapUI = HomeScreens.CreateMap(menus);
+        hub.partyUI = HomeScreens.CreateParty(menus);
+        hub.onlineUI = HomeScreens.CreateOnline(menus);
+        hub.inventoryUI = HomeScreens.CreateInventory(menus);
+        hub.movieAdUI = HomeScreens.CreateMovieAd(menus);
+        hub.commonHelpUI = CommonHelpUI.Create(scene, hub, l.Windows);
+        hub.dialogUI = DialogUI.Create(scene, root);
+
+        l.MessageLayer = root.Add(new UiNode("MessageLayer"));
+        l.MessageLayer.Stretch();
+
+        l.MapButton.OnClick = hub.ShowMapUI;
+        l.OptionButton.OnClick = hub.ShowHomeOptionUI;
+        l.HomeButton.OnClick = hub.ShowHomeUI;
+        l.PartyButton.OnClick = hub.ShowPartyUI;
+        l.InventoryButton.OnClick = hub.ShowInventoryUI;
+        l.OnlineButton.OnClick = hub.ShowOnlineUI;
+        root.BackButton = l.HomeButton;
+        root.DefaultFocus = l.MapButton;
+        return scene.Add(hub);
+    }
+
+    /// <summary>Moves the gold mark under the open menu's button (none on the home screen and the map).</summary>
+    public void MarkSelected(HomeMenu.MenuType menu)
+    {
+        ButtonNode? button = menu switch
+        {
+            HomeMenu.MenuType.Party => PartyButton,
+            HomeMenu.MenuType.Inventory => InventoryButton,
+            HomeMenu.MenuType.Online => OnlineButton,
+            _ => null,
+        };
+        SelectedMark.IsActive = button != null;
+        if (button != null)
+        {
+            SelectedMark.AnchoredPosition = new Vector2(button.AnchoredPosition.X, -34f);
+        }
+    }
+
+    private static void BuildLanternLights(Scene scene, UiNode root)
+    {
+        // The two stage lanterns breathe a warm light over the boards.
+        foreach (float x in new[] { 81f * HomeArt.Scale, 241f * HomeArt.Scale })
+        {
+            var glow = root.Add(new ImageNode("LanternLight") { Sprite = HomeArt.LanternGlow(), Color = Palette.Yamabuki.WithAlpha(0.55f) });
+            glow.PlaceAtCanvas(new Vector2(x, 81f * HomeArt.Scale), new Vector2(240f, 240f));
+            scene.Add(new SceneLight(glow, 60f, 50f, 2.2f));
+        }
+    }
+
+    private static void BuildStage(Scene scene, UiNode root, HomeLayout l)
+    {
+        var stage = root.Add(new UiNode("Stage"));
+        stage.Stretch();
+
+        // The one at the back is drawn first so the front two stand over it.
+        var pictures = new ImageNode[3];
+        foreach (int k in new[] { 2, 0, 1 })
+        {
+            var picture = stage.Add(new ImageNode("PartyChara" + (k + 1)) { IsActive = false, IsPreserveAspect = true });
+            picture.PlaceAtCanvas(PartyFeet[k], new Vector2(102f, 153f), new Vector2(0.5f, 0f));
+            pictures[k] = picture;
+        }
+
+        l.PartyCharas = pictures;
+        scene.Add(new HomeStageIdle(pictures));
+    }
+
+    private static void BuildHomeContent(Scene scene, UiNode root, HomeLayout l)
+    {
+        var content = root.Add(new UiNode("HomeContent"));
+        content.Stretch();
+        l.HomeContent = content;
+
+        // The sortie button: a lacquer plaque with a big vermilion button, the way out to the map.
+        var plaque = content.Add(UiKit.Panel("SortiePlaque"));
+        plaque.PlaceAtCanvas(new Vector2(1096f, 330f), new Vector2(300f, 150f));
+        l.MapButton = plaque.Add(UiKit.Button("MapButton", "", () => { }, primary: true, fontSize: 36));
+        UiKit.Centered(l.MapButton, 0f, 0f, 252f, 96f);
+        Localize(scene, UiKit.LabelOf(l.MapButton)!, "Home_Map");
+
+        l.OptionButton = content.Add(UiKit.Button("OptionButton", "", () => { }, primary: false, fontSize: 20));
+        l.OptionButton.Place(new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(180f, 52f));
+        Localize(scene, UiKit.LabelOf(l.OptionButton)!, "Home_Option");
+    }
+
+    private static void BuildSoulWindow(Scene scene, UiNode root, HomeLayout l)
+    {
+        var window = root.Add(UiKit.Panel("SoulWindow"));
+        window.Place(new Vector2(0f, 1f), new Vector2(16f, -14f), new Vector2(320f, TopBarHeight - 20f));
+        var icon = window.Add(UiKit.Skin(new ImageNode("SoulIcon") { IsPreserveAspect = true }, "UI/icon_soul", Palette.Yamabuki));
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
+        var caption = window.Add(UiKit.Label("SoulLabel", "", 16, Palette.Kinako, bold: true, alignment: TextAlignment.MiddleLeft));
+        caption.Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(60f, 30f));
+        Localize(scene, caption, "Home_Soul");
+        l.SoulValueText = window.Add(UiKit.Label("SoulValueText", "0", 28, Palette.Gofun, bold: true, alignment: TextAlignment.MiddleRight));
+        l.SoulValueText.Place(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(190f, 40f));
+        l.SoulValueText.IsWrapping = false;
+        l.SoulWindow = window;
+    }
+
+    private static void BuildMenuBar(Scene scene, UiNode root, HomeLayout l)
+    {
+        var bar = root.Add(UiKit.Panel("MenuBar"));
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.Size = new Vector2(0f, MenuBarHeight);
+        bar.AnchoredPosition = Vector2.Zero;
+        l.MenuBar = bar;
+
+        l.SelectedMark = bar.Add(UiKit.Rect("SelectedMark", Palette.Yamabuki));
+        l.SelectedMark.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 5f));
+        l.SelectedMark.IsActive = false;
+
+        l.HomeButton = MenuButton(scene, bar, "HomeButton", "Home_Home", -450f, primary: true);
+        l.PartyButton = MenuButton(scene, bar, "PartyButton", "Home_Party", -150f, primary: false);
+        l.InventoryButton = MenuButton(scene, bar, "InventoryButton", "Home_Inventory", 120f, primary: false);
+        l.OnlineButton = MenuButton(scene, bar, "OnlineButton", "Home_Online", 390f, primary: false);
+    }
+
+    private static ButtonNode MenuButton(Scene scene, UiNode bar, string name, string key, float x, bool primary)
+    {
+        var button = bar.Add(UiKit.Button(name, "", () => { }, primary, fontSize: 24));
+        UiKit.Centered(button, x, 4f, 240f, 60f);
+        Localize(scene, UiKit.LabelOf(button)!, key);
+        return button;
+    }
+
+    private static void Localize(Scene scene, TextNode label, string key) => scene.Add(new LocalizeText(label, key));
+}
+
+/// <summary>The party on the stage breathes: a slow, slight stretch of each picture, out of step with the others.</summary>
+public sealed class HomeStageIdle(IReadOnlyList<ImageNode> pictures) : ScreenController
+{
+    public override void Start()
+    {
+        for (int k = 0; k < pictures.Count; k++)
+        {
+            var picture = pictures[k];
+            Loop.Tweens.Scale(picture, new Vector2(1f, 1.025f), 1.1f + (k * 0.17f))
+                .SetEase(Ease.InOutSine)
+                .SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using Hyakki.Data;
+using Hyakki.Platform.Ui;
+using Hyakki.Rules;
+
+namespace Hyakki.Flow.Home;
+
+/// <summary>Switching between the home screen and the hub's menus.</summary>
+public sealed partial class HomeMenu
+{
+    public const int PartyTutorialNo = 2;
+    public const int InventoryTutorialNo = 3;
+
+    public void ShowHomeUI()
+    {
+        if (!Switch(MenuType.Home, isSound: true))
+        {
+            return;
+        }
+
+        inventoryUI.ItemSelectModeEnd();
+    }
+
+    public void ShowMapUI()
+    {
+        if (!Switch(MenuType.Map, isSound: true))
+        {
+            return;
+        }
+
+        inventoryUI.ItemSelectModeEnd();
+    }
+
+    public void ShowPartyUI()
+    {
+        if (!Switch(MenuType.Party, isSound: true))
+        {
+            return;
+        }
+
+        inventoryUI.ItemSelectModeEnd();
+        if (!gameTutorial.tutorialList.Contains(PartyTutorialNo))
+        {
+            commonHelpUI.ShowCommonHelpWindow("PartyHelp_Title", "PartyHelp_Text", PartyTutorialNo);
+        }
+    }
+
+    public void ShowInventoryUI()
+    {
+        if (!Switch(MenuType.Inventory, isSound: true))
+        {
+            return;
+        }
+
+        if (!gameTutorial.tutorialList.Contains(InventoryTutorialNo))
+        {
+            commonHelpUI.ShowCommonHelpWindow("InventoryHelp_Title", "InventoryHelp_Text", InventoryTutorialNo);
+        }
+    }
+
+    public void ShowOnlineUI() => OpenOnline(isSound: true);
+
+    /// <summary>Opens the online menu without the tap sound (the return from an online stage).</summary>
+    public void InitStartOnlineUI() => OpenOnline(isSound: false);
+
+    /// <summary>Opens the option window; only from the home screen itself.</summary>
+    public void ShowHomeOptionUI()
+    {
+        if (menuType == MenuType.Home)
+        {
+            optionUI.ShowHomeOptionWindow();
+        }
+    }
+
+    public void ShowMenuButton() => SetMenuButtonsVisible(true);
+
+    public void HideMenuButton() => SetMenuButtonsVisible(false);
+
+    private void OpenOnline(bool isSound)
+    {
+        if (!Switch(MenuType.Online, isSound))
+        {
+            return;
+        }
+
+        inventoryUI.ItemSelectModeEnd();
+        onlineUI.OnlineContentsLoading();
+    }
+
+    /// <summary>Moves to <paramref name="target"/>; false (and no sound) when it is already open.</summary>
+    private bool Switch(MenuType target, bool isSound)
+    {
+        if (menuType == target)
+        {
+            return false;
+        }
+
+        if (isSound)
+        {
+            GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        }
+
+        ApplyMenu(target);
+        Loop.Input.SetFocus(CurrentFocus(), Loop.Input.IsFocusVisible);
+        return true;
+    }
+
+    /// <summary>Sets the counter, the menu bar and the screens for a menu, as the switching table has them.</summary>
+    private void ApplyMenu(MenuType target)
+    {
+        menuType = target;
+        layout.SoulWindow.IsActive = target == MenuType.Home;
+        layout.HomeContent.IsActive = target == MenuType.Home;
+        layout.HomeButton.IsActive = target != MenuType.Home;
+        SetMenuButtonsVisible(target != MenuType.Map);
+        layout.PartyButton.IsInteractable = target != MenuType.Party;
+        layout.InventoryButton.IsInteractable = target != MenuType.Inventory;
+        layout.OnlineButton.IsInteractable = target != MenuType.Online;
+        SetShown(mapUI, target == MenuType.Map);
+        SetShown(partyUI, target == MenuType.Party);
+        SetShown(inventoryUI, target == MenuType.Inventory);
+        SetShown(onlineUI, target == MenuType.Online);
+        layout.MarkSelected(target);
+    }
+
+    private void SetMenuButtonsVisible(bool isVisible)
+    {
+        layout.PartyButton.IsActive = isVisible;
+        layout.InventoryButton.IsActive = isVisible;
+        layout.OnlineButton.IsActive = isVisible;
+    }
+
+    private static void SetShown(IHomeMenuScreen screen, bool isShown)
+    {
+        if (isShown && !screen.Root.IsActive)
+        {
+            screen.Show();
+        }
+        else if (!isShown && screen.Root.IsActive)
+        {
+            screen.Hide();
+        }
+    }
+
+    /// <summary>Where the focus belongs in the open menu.</summary>
+    private SelectableNode CurrentFocus() => menuType switch
+    {
+        MenuType.Home => layout.MapButton,
+        MenuType.Map => mapUI.DefaultFocus ?? layout.HomeButton,
+        MenuType.Party => partyUI.DefaultFocus ?? layout.HomeButton,
+        MenuType.Inventory => inventoryUI.DefaultFocus ?? layout.HomeButton,
+        _ => onlineUI.DefaultFocus ?? layout.HomeButton,
+    };
+}

@@ -1,0 +1,27 @@
+namespace Hyakki.Flow.Home;
+
+/// <summary>
+/// Which class builds each screen of the home hub. A screen that is not in the game yet is an empty panel with its
+/// title (and the entries that will open its windows), so every button of the hub leads somewhere; a finished screen
+/// replaces its line here.
+/// </summary>
+public static class HomeScreens
+{
+    public static IHomeMenuScreen CreateMap(HomeScreenContext c) => Hyakki.Home.Map.MapUI.Create(c);
+
+    public static IHomeMenuScreen CreateParty(HomeScreenContext c) =>
+        HomePlaceholderPanel.Create(c, "PartyUI", "Home_Party", ("PartySelectButton", "Party_Set"), ("PartyLeaveButton", "Party_Leave"),
+            ("ExtraLvUpButton", "Party_ExtraLvUp"));
+
+    public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) =>
+        HomePlaceholderPanel.Create(c, "InventoryUI", "Home_Inventory", ("ItemSellButton", "Inventory_Sell"),
+            ("ItemBuildButton", "Inventory_BuildUp"), ("SpItemButton", "Inventory_SpItem"));
+
+    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
+        HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
+
+    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
+
+    /// <summary>No advertisement button until the advertisement windows are in the game.</summary>
+    public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => null;
+}

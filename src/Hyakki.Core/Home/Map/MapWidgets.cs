@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hyakki.Flow;
+using Hyakki.Flow.Ui;
+using Hyakki.Platform;
+using Hyakki.Platform.Assets;
+using Hyakki.Platform.Scenes;
+using Hyakki.Platform.Ui;
+
+namespace Hyakki.Home.Map;
+
+/// <summary>The pieces the map and its windows are built from: modal windows, labels, pictures and texts.</summary>
+internal static class MapWidgets
+{
+    /// <summary>
+    /// A modal window: a layer with its dim backdrop (the sub-window) and a lacquer panel with a title bar, titled by
+    /// the UI text of <paramref name="titleKey"/> (or left for the screen to fill when null).
+    /// </summary>
+    public static (UiNode root, ModalBlockerNode backdrop, ImageNode panel, TextNode title) Window(Scene scene, UiNode parent,
+        string name, string? titleKey, float width, float height)
+    {
+        var root = parent.Add(new UiNode(name) { IsLayer = true, IsActive = false });
+        root.Stretch();
+        var backdrop = root.Add(new ModalBlockerNode("SubWindow") { Color = Palette.Sumi.WithAlpha(0.62f) });
+        var panel = root.Add(UiKit.Panel("Panel"));
+        UiKit.Centered(panel, 0f, 0f, width, height);
+        var bar = panel.Add(UiKit.Skin(new ImageNode("TitleBar"), "UI/window_titlebar", Palette.Shu));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(Math.Min(440f, width - 80f), 52f));
+        var title = bar.Add(UiKit.Label("Title", "", 28, Palette.Gofun, bold: true));
+        title.Stretch(4f);
+        title.OutlineWidth = 2f;
+        title.OutlineColor = Palette.Sumi;
+        title.IsWrapping = false;
+        if (titleKey != null)
+        {
+            scene.Add(new LocalizeText(title, titleKey));
+        }
+
+        return (root, backdrop, panel, title);
+    }
+
+    /// <summary>The round close button in a window's top-right corner.</summary>
+    public static ButtonNode CloseButton(UiNode panel, Action onClick)
+    {
+        var close = panel.Add(UiKit.Skin(new ButtonNode("CloseButton", onClick), UiKit.ButtonClose, Palette.Kurenai));
+        close.Place(new Vector2(1f, 1f), new Vector2(18f, 18f), new Vector2(52f, 52f));
+        return close;
+    }
+
+    /// <summary>A button whose label is the UI text of <paramref name="key"/>.</summary>
+    public static ButtonNode Button(Scene scene, UiNode parent, string name, string key, Action onClick, bool primary, int fontSize = 22)
+    {
+        var button = parent.Add(UiKit.Button(name, "", onClick, primary, fontSize));
+        scene.Add(new LocalizeText(UiKit.LabelOf(button)!, key));
+        return button;
+    }
+
+    /// <summary>A washi paper panel for text, placed by its centre.</summary>
+    public static ImageNode Paper(UiNode parent, string name, float x, float y, float width, float height) =>
+        UiKit.Centered(parent.Add(UiKit.Panel(name, washi: true)), x, y, width, height);
+
+    /// <summary>A text placed by its top-left corner inside its parent (+y up, so <paramref name="top"/> is negative).</summary>
+    public static TextNode TextAt(UiNode parent, string name, float left, float top, float width, float height, int fontSize, Color color,
+        bool bold = false, TextAlignment alignment = TextAlignment.MiddleLeft)
+    {
+        var label = parent.Add(UiKit.Label(name, "", fontSize, color, bold, alignment));
+        label.Place(new Vector2(0f, 1f), new Vector2(left, top), new Vector2(width, height));
+        return label;
+    }
+
+    /// <summary>A caption with the UI text of <paramref name="key"/>.</summary>
+    public static TextNode Caption(Scene scene, UiNode parent, string name, string key, int fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleLeft)
+    {
+        var label = parent.Add(UiKit.Label(name, "", fontSize, color, bold: true, alignment: alignment));
+        label.IsWrapping = false;
+        scene.Add(new LocalizeText(label, key));
+        return label;
+    }
+
+    /// <summary>An arrow button for paging or stepping (a sprite arrow, or its glyph when the picture is missing).</summary>
+    public static ButtonNode Arrow(UiNode parent, string name, bool isRight, Action onClick)
+    {
+        var button = parent.Add(UiKit.Skin(new ButtonNode(name, onClick) { IsPreserveAspect = true },
+            isRight ? "UI/arrow_right" : "UI/arrow_left", Palette.Ai));
+        if (button.Sprite == null)
+        {
+            var glyph = button.Add(UiKit.Label("Label", isRight ? ">" : "<", 28, Palette.Gofun, bold: true));
+            glyph.Stretch();
+        }
+
+        return button;
+    }
+
+    /// <summary>Shows the picture at <paramref name="path"/>; when there is none yet, the image keeps what it had.</summary>
+    public static bool TrySetPicture(ImageNode image, string path)
+    {
+        if (!Assets.Instance.Exists(path) || Assets.Instance.Load<Sprite>(path) is not { } sprite)
+        {
+            return false;
+        }
+
+        image.Sprite = sprite;
+        image.Color = Color.White;
+        return true;
+    }
+
+    public static string Name(string key) => GamePlayManager.Instance?.GetLocalizeName(key) ?? key;
+
+    public static string Text(string key) => GamePlayManager.Instance?.GetLocalizeText(key) ?? key;
+
+    public static string Ui(string key) => GamePlayManager.Instance?.GetLocalizeUI(key) ?? key;
+
+    /// <summary>Opens a window layer and moves the keyboard / gamepad focus into it.</summary>
+    public static void Open(GameLoop loop, UiNode root, SelectableNode? focus)
+    {
+        root.IsActive = true;
+        root.SetAsLastSibling();
+        if (focus != null)
+        {
+            loop.Input.SetFocus(focus, loop.Input.IsFocusVisible);
+        }
+    }
+
+    /// <summary>Hides a window layer and gives the focus back to what opened it.</summary>
+    public static void Close(GameLoop loop, UiNode root, SelectableNode? opener)
+    {
+        root.IsActive = false;
+        if (opener is { IsActiveInHierarchy: true })
+        {
+            loop.Input.SetFocus(opener, loop.Input.IsFocusVisible);
+        }
+    }
+}
