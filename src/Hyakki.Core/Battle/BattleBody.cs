@@ -60,6 +60,9 @@ public sealed class BattleBody
     /// <summary>The fallen picture's sprite path.</summary>
     public string downSprite = "";
 
+    /// <summary>The body's pictures and art clips; none for a body the screen draws as nothing (headless fixtures).</summary>
+    public BattleBodyArt? art;
+
     public void Play(string name)
     {
         playGeneration++;

@@ -58,7 +58,7 @@ public sealed class DesktopHost
             new GameTextMeasurer());
         GameStartup.Prepare(options);
         GameScenes.Register(loop.Scenes);
-        var sceneName = options.Scene ?? GameScenes.FirstScene;
+        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
         if (!loop.Scenes.IsRegistered(sceneName))
         {
             throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
@@ -87,6 +87,10 @@ public sealed class DesktopHost
         worldRenderer = new WorldRenderer(textures);
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         GameStartup.Begin(loop, audio);
+        if (options.Stage is { } stage)
+        {
+            GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+        }
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {

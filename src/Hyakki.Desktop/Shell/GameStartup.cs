@@ -37,6 +37,7 @@ public static class GameStartup
         {
             ArtContent.Register(Assets.Instance);
             Hyakki.Content.World.WorldContent.Register(Assets.Instance);
+            Hyakki.Content.BattleArt.BattleArtContent.Register(Assets.Instance);
             isArtRegistered = true;
         }
 
@@ -55,6 +56,38 @@ public static class GameStartup
     /// <summary>Creates the run-wide instances once the sound device is open.</summary>
     public static void Begin(GameLoop loop, IAudioOutput audioOutput) =>
         GameRun.Start(loop, Services, CreateAudio(audioOutput));
+
+    /// <summary>
+    /// Selects a map stage for the battle (--stage). A save without a party gets the first character the prologue
+    /// would have made, so the stage can be fought straight away.
+    /// </summary>
+    public static void ChooseStage(int area, int stage, IRandomSource random)
+    {
+        if (Hyakki.Flow.GamePlayManager.Instance is { } game)
+        {
+            game.stageType = Hyakki.Data.StageType.Normal;
+            game.selectAreaId = area;
+            game.selectStageId = stage;
+        }
+
+        var party = SaveData.GetClass(Hyakki.Data.SaveKeys.PartyMember, new Hyakki.Data.PartyMember());
+        var charas = SaveData.GetList(Hyakki.Data.SaveKeys.CharaList, new List<Hyakki.Data.CharaData>());
+        bool Owned(int id) => id != -1 && charas.Exists(c => c.charaId == id);
+        if (Owned(party.partyMemberId1) || Owned(party.partyMemberId2) || Owned(party.partyMemberId3))
+        {
+            return;
+        }
+
+        var tables = Hyakki.Data.MasterTables.Current;
+        var ids = SaveData.GetClass(Hyakki.Data.SaveKeys.IdTable, new Hyakki.Data.IdTable());
+        var chara = Hyakki.Data.NewGame.CreateFirstChara(tables.CharaData, tables.NameData, ids, random, new LocalClock());
+        Hyakki.Data.NewGame.StoreFirstChara(chara, ids, SaveData.Instance);
+    }
+
+    private sealed class LocalClock : IClockTime
+    {
+        public DateTime LocalNow => DateTime.Now;
+    }
 
     /// <summary>A clean exit: pending changes are written.</summary>
     public static void End() => GameRun.End();
