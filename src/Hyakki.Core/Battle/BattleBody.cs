@@ -52,6 +52,9 @@ public sealed class BattleBody
     public bool IsDown { get; private set; }
     public bool IsVisible { get; set; } = true;
     public string ClipName => clip?.name ?? "";
+
+    /// <summary>The timeline playing now (art events or the default clip).</summary>
+    public BattleClip? Clip => clip;
     public float ClipTime => clipTime;
 
     /// <summary>Body part name ("Head", "Top", "Bottom", "Weapon1", "Weapon2", "Body") → sprite path.</summary>

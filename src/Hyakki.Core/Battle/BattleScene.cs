@@ -167,6 +167,8 @@ public sealed class BattleScreenLayout : IBattleEffects
     private readonly TextNode[] skillCosts = new TextNode[3];
     private readonly ImageNode[] skillIcons = new ImageNode[3];
     private TextNode autoLabel = null!;
+    private string autoText = "Auto";
+    private string waveWord = "Wave";
     private TextNode speedLabel = null!;
     private TextNode statusName = null!;
     private TextNode statusSp = null!;
@@ -255,12 +257,14 @@ public sealed class BattleScreenLayout : IBattleEffects
             targetMarks[i].PlaceAtCanvas(enemyFeet - new Vector2(80f, 60f), new Vector2(40f, 40f));
         }
 
+        waveWord = UiText("Battle_Wave", "Wave");
         WavePlate = Root.Add(Panel("WavePlate", PanelDeepSprite));
-        WavePlate.PlaceAtCanvas(new Vector2(640f, 36f), new Vector2(190f, 48f));
+        WavePlate.PlaceAtCanvas(new Vector2(640f, 36f), new Vector2(240f, 48f));
         WaveLabel = Label(WavePlate, "WaveLabel", "", 24, bold: true);
         WaveLabel.Stretch(4f);
 
-        AutoButton = Button(Root, "AutoButton", "AUTO", true, () => battle.OnAutoButton(), 20);
+        autoText = UiText("Battle_Auto", "Auto");
+        AutoButton = Button(Root, "AutoButton", autoText, true, () => battle.OnAutoButton(), 20);
         AutoButton.PlaceAtCanvas(new Vector2(1096f, 38f), new Vector2(112f, 52f));
         autoLabel = AutoButton.Find<TextNode>("Label")!;
         SpeedButton = Button(Root, "SpeedButton", "x1", false, () => battle.OnChangeSpeedButton(), 22);
@@ -283,8 +287,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     {
         CommandWindow = Root.Add(Panel("CommandWindow", PanelSprite));
         CommandWindow.PlaceAtCanvas(new Vector2(640f, 634f), new Vector2(1248f, 156f));
-        AttackButton = Button(CommandWindow, "Attack", battle.GetLocalizeText("Battle_Attack") is { Length: > 0 } a && !a.StartsWith("Battle_", StringComparison.Ordinal) ? a : "Attack",
-            true, () => battle.OnPlayerCommandButton(0), 26);
+        AttackButton = Button(CommandWindow, "Attack", UiText("Battle_Attack", "Attack"), true, () => battle.OnPlayerCommandButton(0), 26);
         At(AttackButton, 16f, 20f, 196f, 116f);
         for (var i = 0; i < 3; i++)
         {
@@ -323,7 +326,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         titleText.OutlineWidth = 2f;
         titleText.OutlineColor = Sumi;
 
-        BossCard = Label(Root, "BossTitle", "BOSS", 104, bold: true, color: Kurenai);
+        BossCard = Label(Root, "BossTitle", UiText("Battle_Boss", "BOSS"), 80, bold: true, color: Kurenai);
         BossCard.PlaceAtCanvas(new Vector2(640f, 290f), new Vector2(900f, 140f));
         BossCard.OutlineWidth = 4f;
         BossCard.OutlineColor = Yamabuki;
@@ -409,7 +412,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
         }
 
-        WaveLabel.Text = ui.waveText;
+        WaveLabel.Text = waveWord + "  " + ui.waveText;
         WavePlate.IsActive = ui.waveText.Length > 0;
         titleText.Text = ui.stageNameText;
         if (ui.isStageTitleShown && !wasTitleShown)
@@ -440,7 +443,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             SetSprite(AutoButton, ui.isAutoOn ? PrimaryButtonSprite : SecondaryButtonSprite, ui.isAutoOn ? Shu : Ai);
         }
 
-        autoLabel.Text = ui.isAutoOn ? "AUTO ON" : "AUTO";
+        autoLabel.Text = autoText;
         SpeedButton.IsActive = ui.isSpeedButtonShown;
         speedLabel.Text = ui.speedButtonText;
         CommandWindow.IsActive = ui.isCommandWindowShown;
@@ -482,6 +485,15 @@ public sealed class BattleScreenLayout : IBattleEffects
     public void CameraShake(float duration, float strength, int vibrato) => Field.Effects.Shake(duration, strength, vibrato);
 
     // ---- builders ----
+
+    /// <summary>A word of the interface table, or the given one where the table lacks it.</summary>
+    private string UiText(string key, string fallback)
+    {
+        var text = battle.tables.LocalizeUI.sheets.Count > 0 && battle.tables.LocalizeUI.sheets[0].list.Exists(r => r.Key == key)
+            ? battle.GetLocalizeUI(key)
+            : "";
+        return string.IsNullOrEmpty(text) ? fallback : text;
+    }
 
     /// <summary>Places a child by its top-left corner inside the parent's top-left corner (pixels, y down).</summary>
     private static T At<T>(T node, float x, float y, float width, float height) where T : UiNode

@@ -17,7 +17,9 @@ public sealed class ScriptRunner
     private readonly GameLoop loop;
     private readonly Action<string, Action<bool>?> capture;
     private int index;
-    private double waitLeft = -1;
+    // Seconds left of the current wait, null between waits: frame steps may sum to a hair below zero, and such a wait
+    // must end rather than start over.
+    private double? waitLeft;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture)
     {
@@ -38,18 +40,14 @@ public sealed class ScriptRunner
             var step = steps[index];
             if (step.Verb == ScriptVerb.Wait)
             {
-                if (waitLeft < 0)
-                {
-                    waitLeft = step.Seconds;
-                }
-
+                waitLeft ??= step.Seconds;
                 if (waitLeft > 1e-9)
                 {
                     waitLeft -= dt;
                     return; // this frame is spent waiting
                 }
 
-                waitLeft = -1;
+                waitLeft = null;
                 index++;
                 continue;
             }
