@@ -389,6 +389,7 @@ public sealed class BattleScreenLayout : IBattleEffects
                 var w = Math.Max(enemy!.spriteBoundsSizeX, 0.6f);
                 var h = Math.Max(enemy.spriteBoundsSizeY, 0.6f);
                 var center = ui.targetButtonPosition[i];
+                center.X += BattleBodyView.FitOffset(center.X, w);
                 targetButtons[i].PlaceAtCanvas(camera.WorldToCanvas(center), new Vector2(w, h) * SpriteNode.PixelsPerUnit);
                 targetMarks[i].PlaceAtCanvas(camera.WorldToCanvas(center - new Vector2((w * 0.5f) + 0.1f, 0f)), new Vector2(40f, 40f));
             }

@@ -112,6 +112,36 @@ public sealed class ArtScreenTests
         }
     }
 
+    [Fact]
+    public void EveryWaveOfEveryStageStandsInsideTheCanvas()
+    {
+        var assets = ArtBattleTests.GameAssets();
+        var checkedBodies = 0;
+        foreach (var (path, definition) in Hyakki.Content.Tests.World.WorldFixture.Definitions())
+        {
+            foreach (var wave in definition.stageData!.enemyWave)
+            {
+                int[] ids = [wave.enemy1, wave.enemy2, wave.enemy3];
+                for (var p = 0; p < 3; p++)
+                {
+                    if (ids[p] == -1)
+                    {
+                        continue;
+                    }
+
+                    var size = assets.Load<EnemyBodyAsset>("EnemyBodies/enemy" + ids[p])!.size;
+                    var spot = BattleLayout.EnemySpots[p] - new System.Numerics.Vector2(BattleBodyView.EnemyStepIn, 0f);
+                    var x = spot.X + BattleBodyView.FitOffset(spot.X, size.X);
+                    Assert.True(x - (size.X / 2) >= -6.4f && x + (size.X / 2) <= 6.4f, path + " yokai " + ids[p] + " at " + p + " leaves the screen sideways");
+                    Assert.True(spot.Y + size.Y <= 3.0f, path + " yokai " + ids[p] + " reaches over the top bar");
+                    checkedBodies++;
+                }
+            }
+        }
+
+        Assert.True(checkedBodies > 100);
+    }
+
     private static bool Inside(Rect canvas, Rect r, float slack) =>
         r.X >= canvas.X - slack && r.Y >= canvas.Y - slack && r.X + r.Width <= canvas.Width + slack && r.Y + r.Height <= canvas.Height + slack;
 }

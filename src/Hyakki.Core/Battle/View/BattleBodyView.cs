@@ -25,6 +25,10 @@ public sealed class BattleBodyView
     private readonly SpriteNode? down;
     private readonly bool isParty;
     private int sortingOffset;
+    private Vector2 fit;
+
+    /// <summary>Half the canvas width in world units, less a margin: how far from the centre a picture may reach.</summary>
+    public const float FieldHalfWidth = 6.3f;
 
     public BattleBodyView(BattleBody body, BattleBodyArt art, SpriteNode parent, Assets assets, int baseOrder, bool isParty)
     {
@@ -38,6 +42,12 @@ public sealed class BattleBodyView
         Root.AddSortOrder(baseOrder);
         pictures = [.. Root.DescendantsAndSelf().Where(n => n.Sprite is not null || n.Children.Count == 0)];
         ApplyParts();
+        if (!isParty)
+        {
+            // A great yokai on an outer spot would reach past the screen's edge: it stands in by as much.
+            fit = new Vector2(FitOffset(body.Position.X - EnemyStepIn, art.size.X), 0f);
+        }
+
         Sync();
     }
 
@@ -49,7 +59,7 @@ public sealed class BattleBodyView
     public void Sync()
     {
         Root.IsActive = body.IsVisible;
-        Root.LocalPosition = body.Position + new Vector2(0f, body.JumpOffset);
+        Root.LocalPosition = body.Position + fit + new Vector2(0f, body.JumpOffset);
         if (body.SortingOffset != sortingOffset)
         {
             Root.AddSortOrder(body.SortingOffset - sortingOffset);
@@ -91,6 +101,21 @@ public sealed class BattleBodyView
                 picture.Color = new Color(c.R * tint.X, c.G * tint.Y, c.B * tint.Z, c.A * tint.W);
             }
         }
+    }
+
+    /// <summary>How far an enemy steps left as it appears (its resting spot is this far left of its position's spot).</summary>
+    public const float EnemyStepIn = 0.5f;
+
+    /// <summary>The shift that keeps a picture of <paramref name="width"/> standing at <paramref name="x"/> on the screen.</summary>
+    public static float FitOffset(float x, float width)
+    {
+        var half = width * 0.5f;
+        if (x + half > FieldHalfWidth)
+        {
+            return FieldHalfWidth - (x + half);
+        }
+
+        return x - half < -FieldHalfWidth ? -FieldHalfWidth - (x - half) : 0f;
     }
 
     private void Pose()
