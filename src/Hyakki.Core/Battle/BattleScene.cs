@@ -133,7 +133,6 @@ public sealed class BattleScreenLayout : IBattleEffects
     public const string DisabledButtonSprite = "UI/button_secondary_disabled";
     public const string TargetMarkSprite = "UI/target_mark";
     public const string CursorSprite = "UI/cursor_acting";
-    public const string StateIconPrefix = "StateIcons/";
 
     private const int MaxStateIcons = 4;
 
@@ -233,7 +232,7 @@ public sealed class BattleScreenLayout : IBattleEffects
 
             // State icons in a row over the head, the acting cursor above them.
             stateGroups[i] = Root.Add(new UiNode("States" + i));
-            stateGroups[i].PlaceAtCanvas(feet - new Vector2(0f, 168f), new Vector2(MaxStateIcons * 30f, 28f));
+            stateGroups[i].PlaceAtCanvas(feet - new Vector2(0f, 182f), new Vector2(MaxStateIcons * 30f, 28f));
             stateIcons[i] = new ImageNode[MaxStateIcons];
             for (var k = 0; k < MaxStateIcons; k++)
             {
@@ -244,7 +243,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
 
             cursors[i] = Root.Add(Image("Cursor" + i, CursorSprite, Yamabuki));
-            cursors[i].PlaceAtCanvas(feet - new Vector2(0f, 200f), new Vector2(32f, 32f));
+            cursors[i].PlaceAtCanvas(feet - new Vector2(0f, 214f), new Vector2(32f, 32f));
 
             var enemyFeet = camera.WorldToCanvas(BattleLayout.EnemySpots[i] - new Vector2(0.5f, 0f));
             enemyGauges[i] = Root.Add(new UiNode("EnemyGauge" + i));
@@ -371,7 +370,7 @@ public sealed class BattleScreenLayout : IBattleEffects
                 if (k < icons.Count && icon.Tag as string != icons[k])
                 {
                     icon.Tag = icons[k];
-                    SetSprite(icon, StateIconPrefix + icons[k], Hai);
+                    SetSprite(icon, icons[k], Hai);
                 }
             }
 
