@@ -30,7 +30,13 @@ public static class GameStartup
 
     private static MasterTables? tables;
     private static Task? firstScreenWork;
-    private static volatile Task<SoundSet>? sounds;
+    private static volatile Task<SoundLibrary?>? sounds;
+
+    // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
+    private static readonly Lazy<Dictionary<string, PcmClip>> Placeholders = new(() =>
+        PlaceholderClips.CreateBgmList().Concat(PlaceholderClips.CreateSeList())
+            .GroupBy(c => c.Name, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal));
 
     /// <summary>
     /// Everything that needs no window: settings, save store, tables, pictures, ports. The pieces that do not depend
@@ -115,7 +121,7 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// Once the first scene is built: the remaining tables are read and the sound library set up (music renders)
+    /// Once the first frame is shown: the remaining tables are read and the sound library set up (music renders)
     /// on background threads, so none of it competes with the first frame. Safe to call more than once.
     /// </summary>
     public static void StartBackgroundWork()
@@ -179,13 +185,13 @@ public static class GameStartup
                 return null;
             }
 
-            var (library, placeholders) = ready.Result;
+            var library = ready.Status == TaskStatus.RanToCompletion ? ready.Result : null;
             if (library?.Contains(name) == true)
             {
                 return library.TryGet(name, out var clip) ? clip : null;
             }
 
-            return placeholders.Value.GetValueOrDefault(name);
+            return Placeholders.Value.GetValueOrDefault(name);
         });
 
         return new AudioManager(
@@ -194,29 +200,22 @@ public static class GameStartup
             PlaceholderClips.SeNames.Select(Deferred));
     }
 
-    // The sound library with its music queued for rendering, and placeholder tones made only when first needed
-    // (a name the library lacks, or no library at all).
-    private static SoundSet PrepareSounds()
+    // The sound library with its music queued for rendering; without one the game plays the placeholder tones.
+    private static SoundLibrary? PrepareSounds()
     {
-        var placeholders = new Lazy<Dictionary<string, PcmClip>>(() =>
-            PlaceholderClips.CreateBgmList().Concat(PlaceholderClips.CreateSeList())
-                .GroupBy(c => c.Name, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal));
         using var phase = StartupTrace.Time("sound library set up (background)");
         try
         {
             var library = SoundLibrary.CreateDefault();
             library.Prewarm();
-            return new SoundSet(library, placeholders);
+            return library;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
             GameLog.Warn("the sound library could not be set up (" + e.Message + "); playing placeholder tones");
-            return new SoundSet(null, placeholders);
+            return null;
         }
     }
-
-    private sealed record SoundSet(SoundLibrary? Library, Lazy<Dictionary<string, PcmClip>> Placeholders);
 
     /// <summary>The user interface language of the process (from LANG / LC_ALL on Linux), asked every time.</summary>
     private sealed class SystemLanguage : ISystemLanguage
