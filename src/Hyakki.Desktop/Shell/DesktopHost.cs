@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Diagnostics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Audio;
@@ -312,12 +313,12 @@ public sealed class DesktopHost
     private void DrawFrame(double realTime)
     {
         presenter.BeginCanvas();
-        Raylib.ClearBackground(Palette.ToRaylib(Palette.Sumi));
+        Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
         uiRenderer.Draw(loop.Canvas, loop.Input, realTime);
         if (FadeOverlay?.Invoke() is { A: > 0f } fade)
         {
-            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, Palette.ToRaylib(fade));
+            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, ColorOps.ToRaylib(fade));
         }
 
         quitConfirm.Draw(fonts, realTime);
