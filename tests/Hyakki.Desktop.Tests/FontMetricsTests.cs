@@ -10,7 +10,7 @@ public class FontMetricsTests
     public void GameFontsCoverTheScriptsTheTextsUse(FontWeight weight)
     {
         var metrics = GameFonts.GetMetrics(weight);
-        foreach (var text in new[] { "Hyakki 0123456789!?", "あいうえおアイウエオ", "百鬼夜行、侍と忍者。", "「」『』（）！？ー" })
+        foreach (var text in new[] { "Hyakki 0123456789!?", "あいうえおアイウエオ", "百鬼夜行、侍と忍者。", "「」『』（）！？ー", "★☆◆◇♪※→←○●◎△▲" })
         {
             foreach (var rune in text.EnumerateRunes())
             {
@@ -30,6 +30,18 @@ public class FontMetricsTests
         Assert.True(metrics.MeasureLine("Hyakki", 36) > metrics.MeasureLine("Hyakki", 14) * 2);
         Assert.True(metrics.LineHeight(20) >= 20);
         Assert.Equal(0, metrics.MeasureLine("", 20));
+    }
+
+    [Fact]
+    public void SymbolsComeFromTheFallbackAtTheSameEmSize()
+    {
+        var metrics = GameFonts.GetMetrics(FontWeight.Regular);
+        Assert.True(metrics.IsFallback('★'));
+        Assert.False(metrics.IsFallback('百'));
+
+        // A full-width star is about one em, like a kanji beside it.
+        Assert.InRange(metrics.Advance('★', 20), 17f, 22f);
+        Assert.Equal(metrics.Advance('★', 20) + metrics.Advance('百', 20), metrics.MeasureLine("★百", 20), 3);
     }
 
     [Fact]

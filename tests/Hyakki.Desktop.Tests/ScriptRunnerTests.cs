@@ -1,29 +1,30 @@
+using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Shell;
 using Hyakki.Platform;
-
 namespace Hyakki.Desktop.Tests;
-
-/// <summary>Script waits end after their time in logic frames, whatever the frame steps sum to.</summary>
-public sealed class ScriptRunnerTests
+public class ScriptRunnerTests
 {
     [Theory]
-    [InlineData(8.0)]
-    [InlineData(8.8)]
-    [InlineData(9.3)]
-    [InlineData(12.0)]
-    public void AWaitEndsOnTheFrameItsTimeIsUp(double seconds)
+    [InlineData(0.0, 0)]
+    [InlineData(0.5, 30)]
+    [InlineData(1.0, 60)]
+    [InlineData(12.0, 720)]
+    [InlineData(0.01, 1)]
+    public void WaitsLastTheirFramesAtSixtyFramesASecond(double seconds, int frames)
     {
-        var loop = new GameLoop(new XoshiroRandom(1));
-        var runner = new ScriptRunner(
-            [new ScriptStep(ScriptVerb.Wait, "", seconds, 1), new ScriptStep(ScriptVerb.Quit, "", 0, 2)], loop, (_, _) => { });
-        var frames = 0;
-        while (!runner.IsQuitRequested && frames < 10000)
+        var steps = GameScript.Parse($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nscreenshot x.png\nquit");
+        var loop = new GameLoop(new XoshiroRandom(1), new GameTextMeasurer());
+        var shotAt = -1;
+        var frame = 0;
+        var runner = new ScriptRunner(steps, loop, (_, _) => shotAt = frame);
+        for (; frame < 2000 && shotAt < 0; frame++)
         {
-            runner.BeforeTick(DesktopHost.LogicStep);
-            frames++;
+            runner.BeforeTick(1 / 60.0);
+            runner.AfterFrame();
         }
 
+        Assert.Equal(frames, shotAt);
+        runner.BeforeTick(1 / 60.0);
         Assert.True(runner.IsQuitRequested);
-        Assert.InRange(frames, (int)Math.Round(seconds * 60), (int)Math.Round(seconds * 60) + 1);
     }
 }

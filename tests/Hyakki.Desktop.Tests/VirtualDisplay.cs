@@ -73,16 +73,47 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>True when the display is this run's own Xvfb (so tests may send its windows events).</summary>
+    public bool IsPrivate => xvfb is not null;
+
     public void Dispose()
     {
-        if (xvfb is { HasExited: false })
+        if (xvfb is null)
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
+            return;
         }
 
-        xvfb?.Dispose();
+        // A polite stop lets Xvfb remove its socket and lock file; a hard kill only if it does not go.
+        if (!xvfb.HasExited)
+        {
+            _ = Kill(xvfb.Id, 15);
+            if (!xvfb.WaitForExit(5000))
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit(5000);
+            }
+        }
+
+        var n = Display.TrimStart(':');
+        foreach (var leftover in new[] { $"/tmp/.X11-unix/X{n}", $"/tmp/.X{n}-lock" })
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        xvfb.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }
 
 [CollectionDefinition(Name)]

@@ -15,12 +15,12 @@ public static class BalanceCommands
 {
     public static Command Build()
     {
-        var runs = new Option<int>("--runs") { Description = "Battles per stage and party.", DefaultValueFactory = _ => 20 };
+        var runs = new Option<int>("--runs") { Description = "Battles per stage and party.", DefaultValueFactory = _ => 40 };
         var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
         var filter = new Option<string?>("--only") { Description = "Only the stages whose label starts with this text, e.g. \"Stage 3-\" or \"Boss\"." };
         var parallel = new Option<int>("--parallel") { Description = "Battles run at once (0: one per core but one).", DefaultValueFactory = _ => 0 };
         var failuresOnly = new Option<bool>("--failures") { Description = "Print only the stages that miss their target." };
-        var suggest = new Option<bool>("--suggest") { Description = "Instead of judging, print the highest enemy level each stage's expected party clears (all battles won / 60 %)." };
+        var suggest = new Option<bool>("--suggest") { Description = "Instead of judging, print the highest enemy level each stage's expected party clears (all battles won / 60 %) and, for stages placed by level, the levels the party of that level clears (own from, own to)." };
         var command = new Command("balance", "Measure every stage's win rate with the progression model's parties and check the targets.")
         {
             runs, seed, filter, parallel, failuresOnly, suggest,
@@ -97,22 +97,28 @@ public static class BalanceCommands
 
     private static int Suggest(List<BalanceCase> cases, Hyakki.Data.MasterTables tables, WorldCatalog world, int runs, int seed, int parallel)
     {
-        var found = new (int all, int most)[cases.Count];
+        var found = new (int all, int most, int low, int high)[cases.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1) };
         tables.LocalizeName.FindByKey("");
+        tables.LocalizeText.FindByKey("");
+        tables.LocalizeUI.FindByKey("");
+        var story = Progression.StoryParties(tables, world);
         Parallel.For(0, cases.Count, options, i =>
         {
             var c = cases[i];
-            var party = c.target == BalanceTarget.BossLevel ? c.levelParty ?? c.expected : c.expected;
-            int all = BalanceRunner.HighestLevel(c.setup, party, tables, world, 1, world.MaxLv, 100, runs, seed);
-            int most = BalanceRunner.HighestLevel(c.setup, party, tables, world, all + 1, world.MaxLv, 60, runs, seed);
-            found[i] = (all, Math.Max(all, most));
+            int all = BalanceRunner.HighestLevel(c.setup, c.expected, tables, world, 1, world.MaxLv, 100, runs, seed);
+            int most = BalanceRunner.HighestLevel(c.setup, c.expected, tables, world, all + 1, world.MaxLv, 60, runs, seed);
+            // Stages placed by level (explore, boss, online) are fought by the party of their level.
+            var (low, high) = c.setup.stageType == Hyakki.Data.StageType.Normal ? (0, 0)
+                : BalanceRunner.OwnLevels(c.setup, level => Progression.PartyForLevel(level, tables, world, story),
+                    tables, world, world.MaxLv, c.target == BalanceTarget.Normal ? 100 : 60, runs, seed);
+            found[i] = (all, Math.Max(all, most), low, high);
         });
-        Console.WriteLine($"{"stage",-22} {"level",5} {"all won",8} {">=60 %",8}  party");
+        Console.WriteLine($"{"stage",-22} {"level",5} {"all won",8} {">=60 %",8} {"own from",8} {"own to",6}  party");
         for (var i = 0; i < cases.Count; i++)
         {
             int level = world.FindStage(cases[i].setup.GetStagePath())?.stageLv ?? 0;
-            Console.WriteLine($"{cases[i].label,-22} {level,5} {found[i].all,8} {found[i].most,8}  {cases[i].expected.label}");
+            Console.WriteLine($"{cases[i].label,-22} {level,5} {found[i].all,8} {found[i].most,8} {found[i].low,8} {found[i].high,6}  {cases[i].expected.label}");
         }
 
         return 0;

@@ -1,25 +1,27 @@
 using System.Text;
+using Hyakki.Platform.Ui;
 
 namespace Hyakki.Content.Fonts;
 
 /// <summary>One wrapped line: the characters [Start, End) of the text, trailing spaces left out, and its width.</summary>
-public readonly record struct TextLine(int Start, int End, float Width);
+public readonly record struct WrappedLine(int Start, int End, float Width);
 
 /// <summary>
-/// Greedy line wrapping by <see cref="LineBreakRules"/>. A line feed always breaks. A word or a run of Japanese that
+/// Greedy line wrapping of plain text by the engine's <see cref="LineBreakRules"/>, the same rules as the game's text
+/// layout. A line feed always breaks. A word or a run of Japanese that
 /// cannot break and is wider than the line is cut where it overflows, so text never runs out of its box unseen.
 /// </summary>
 public static class TextWrapper
 {
     /// <summary>Wraps plain text into lines no wider than <paramref name="maxWidth"/> (no limit when it is not positive).</summary>
-    public static List<TextLine> Wrap(ReadOnlySpan<char> text, Func<int, float> advance, float maxWidth) =>
+    public static List<WrappedLine> Wrap(ReadOnlySpan<char> text, Func<int, float> advance, float maxWidth) =>
         Wrap(text, (_, cp) => advance(cp), maxWidth);
 
     /// <summary>As <see cref="Wrap(ReadOnlySpan{char}, Func{int, float}, float)"/>, with the advance asked by
     /// character index and code point (text whose runs differ in weight).</summary>
-    public static List<TextLine> Wrap(ReadOnlySpan<char> text, Func<int, int, float> advance, float maxWidth)
+    public static List<WrappedLine> Wrap(ReadOnlySpan<char> text, Func<int, int, float> advance, float maxWidth)
     {
-        var lines = new List<TextLine>();
+        var lines = new List<WrappedLine>();
         var limit = maxWidth > 0 ? maxWidth : float.PositiveInfinity;
         var lineStart = 0;
         var i = 0;
@@ -94,7 +96,7 @@ public static class TextWrapper
         return at;
     }
 
-    private static TextLine MakeLine(ReadOnlySpan<char> text, int start, int end, Func<int, int, float> advance)
+    private static WrappedLine MakeLine(ReadOnlySpan<char> text, int start, int end, Func<int, int, float> advance)
     {
         while (end > start && (LineBreakRules.IsSpace(text[end - 1]) || text[end - 1] == '\r'))
         {
@@ -109,6 +111,6 @@ public static class TextWrapper
             i += length;
         }
 
-        return new TextLine(start, end, width);
+        return new WrappedLine(start, end, width);
     }
 }

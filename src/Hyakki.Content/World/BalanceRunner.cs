@@ -37,7 +37,20 @@ public sealed record BalanceRow(BalanceCase stage, double expected, double weake
 /// </summary>
 public static class BalanceRunner
 {
+    /// <summary>
+    /// The weaker party is clearly lower when it wins at least this many points less than the expected party, or
+    /// less than <see cref="WeakerCeiling"/> percent.
+    /// </summary>
     public const int MinDrop = 20;
+
+    /// <inheritdoc cref="MinDrop"/>
+    public const int WeakerCeiling = 60;
+
+    /// <summary>An explore area's floors are played along this many normal stages after the one that opens it.</summary>
+    public const int ExploreSpan = 30;
+
+    /// <summary>Whether a weaker party's win rate is clearly lower than the expected party's (both in percent).</summary>
+    public static bool IsClearlyLower(double weaker, double expected) => weaker <= expected - MinDrop || weaker < WeakerCeiling;
 
     /// <summary>Every stage of the game as a case, in map order.</summary>
     public static List<BalanceCase> AllCases(MasterTables tables, WorldCatalog world)
@@ -47,8 +60,10 @@ public static class BalanceRunner
         foreach (var ((area, stage), party) in story.OrderBy(p => p.Key.area).ThenBy(p => p.Key.stage))
         {
             int last = tables.StageData.FindByArea(area).Max(r => r.StageId);
-            var weaker = area == 1 ? Progression.Beginner() : story.GetValueOrDefault((area - 1, 1));
-            if (weaker is not null && SameParty(weaker, party))
+            // Before the first area there is no area: while the party is still the new game's lone Samurai (a stage's
+            // drops are no area's growth), there is no weaker party to compare with.
+            var weaker = Progression.OneAreaWeaker(area, story);
+            if (weaker is not null && Progression.SameStrength(weaker, party, tables, gear: area > 1))
             {
                 weaker = null;
             }
@@ -59,17 +74,25 @@ public static class BalanceRunner
         }
 
         Progression.Party ForLevel(int level) => Progression.PartyForLevel(level, tables, world, story);
-        Progression.Party? Weaker(int level) => level > 2 ? ForLevel(level - 2) with { label = "level " + (level - 2) } : Progression.Beginner();
+        Progression.Party? Weaker(int level) => Progression.WeakerForLevel(level, tables, world, story);
 
+        var order = story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage).ToList();
         foreach (var explore in tables.ExploreAreaData.sheets[0].list.OrderBy(e => e.Id))
         {
+            // An explore area is played alongside the story from the stage that opens it: its floors spread over the
+            // next three areas' stages, and those beyond the story's end are post-game floors, placed by level.
+            int opened = order.FindIndex(k => world.FindStage("StageData/Stage" + k.area + "_" + k.stage)?.reward.openExploreId == explore.Id);
             for (var floor = 1; floor <= explore.MaxFloor; floor++)
             {
                 var entry = world.FindStage($"StageData/Explore/Explore{explore.Id}_{floor}");
                 int level = entry?.stageLv ?? 1;
+                int at = opened < 0 ? int.MaxValue : opened + (int)Math.Round(floor * ExploreSpan / (double)explore.MaxFloor);
+                var (expected, weaker) = at < order.Count
+                    ? (story[order[at]], Progression.OneAreaWeaker(order[at].area, story))
+                    : (ForLevel(level), Weaker(level));
                 cases.Add(new BalanceCase($"Explore {explore.Id}-{floor}",
                     new BattleSetup { stageType = StageType.Explore, selectExploreId = explore.Id, selectExploreFloor = floor },
-                    floor == explore.MaxFloor ? BalanceTarget.Last : BalanceTarget.Normal, ForLevel(level), Weaker(level), null));
+                    floor == explore.MaxFloor ? BalanceTarget.Last : BalanceTarget.Normal, expected, weaker, null));
             }
         }
 
@@ -81,7 +104,7 @@ public static class BalanceRunner
                 continue;
             }
 
-            var openerWeaker = story.GetValueOrDefault((opener.Value.area - 1, 1));
+            var openerWeaker = Progression.OneAreaWeaker(opener.Value.area, story);
             int openLevel = world.FindStage("StageData/Stage" + opener.Value.area + "_" + opener.Value.stage)?.stageLv ?? 1;
             for (var lv = 1; lv <= boss.MaxLv; lv++)
             {
@@ -254,6 +277,42 @@ public static class BalanceRunner
         return best;
     }
 
+    /// <summary>
+    /// The lowest and highest enemy levels from 1 to <paramref name="to"/> at which the party expected at that very
+    /// level (<paramref name="partyAt"/>) wins at least <paramref name="threshold"/> percent of the stage, or (0, 0) when
+    /// none does: the levels a stage can carry when its level also tells which party comes to it.
+    /// </summary>
+    public static (int low, int high) OwnLevels(BattleSetup stage, Func<int, Progression.Party> partyAt, MasterTables tables,
+        WorldCatalog world, int to, double threshold, int runs, int seed = 1)
+    {
+        var path = stage.GetStagePath();
+        int low = 0;
+        int best = 0;
+        for (var level = 1; level <= to; level++)
+        {
+            var assets = new Assets();
+            WorldContent.Register(assets);
+            int fixedLevel = level;
+            assets.Register(path, p =>
+            {
+                var definition = world.CreateStage(p);
+                if (definition?.stageData is not null)
+                {
+                    definition.stageData.stageLv = fixedLevel;
+                }
+
+                return definition;
+            });
+            if (Measure(stage, partyAt(level), tables, world, assets, runs, seed).winRate >= threshold)
+            {
+                low = low == 0 ? level : low;
+                best = level;
+            }
+        }
+
+        return (low, best);
+    }
+
     private static BalanceRow Judge(BalanceCase c, double expected, double weaker, double level, List<BalanceRow> earlier)
     {
         var notes = new List<string>();
@@ -293,16 +352,13 @@ public static class BalanceRunner
                 break;
         }
 
-        if (weaker >= 0 && expected >= 0 && weaker > expected - MinDrop && weaker > 0)
+        if (weaker >= 0 && expected >= 0 && !IsClearlyLower(weaker, expected))
         {
             notes.Add("weaker party not clearly lower");
         }
 
         return new BalanceRow(c, expected, weaker, level, notes.Count == 0, string.Join("; ", notes));
     }
-
-    private static bool SameParty(Progression.Party a, Progression.Party b) =>
-        a.gearLevel == b.gearLevel && a.members.SequenceEqual(b.members);
 
     private static BattleSetup Copy(BattleSetup s) => new()
     {

@@ -58,7 +58,7 @@ public static class PartyRecords
                         itemRareLv = item.RareLv,
                         itemType = item.Type,
                         itemCanEquipType = item.CanEquip,
-                        itemBuildUp = (int)MathF.Round(item.MaxBuild * Progression.BuildShare),
+                        itemBuildUp = (int)MathF.Round(item.MaxBuild * party.buildShare),
                         normalOption = item.NormalOption,
                     };
                     items.Add(data);

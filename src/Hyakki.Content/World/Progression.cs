@@ -10,10 +10,12 @@ namespace Hyakki.Content.World;
 /// the normal stages in order, each once; every first clear yields the stage's character (always won on a first
 /// clear) and gives the stage's experience to the three party members. On reaching a stage the party is formed from
 /// the roster: the best Miko as the healer when there is one, and the two best other characters (best = higher
-/// generation, then further awakened, then won earlier). The members wear equipment the yokai dropped
-/// <see cref="GearLag"/> levels earlier: the weapon of their job group, armour and gauntlets of the set that level
-/// drops mostly, built up to <see cref="BuildShare"/> of the item's maximum, and the accessory of that level; extra
-/// options are left out (a player's are random), so the model errs on the weak side.
+/// generation, then further awakened, then won earlier). The members wear what the yokai of the stages already cleared
+/// dropped: the equipment of the highest level cleared so far less <see cref="GearLag"/> (the heaviest set of that
+/// level's drops is not always complete), the weapon of their job group, armour and gauntlets of the set that level
+/// drops mostly, built up to <see cref="BuildShare"/> of the item's maximum (souls and forging stones pile up area by
+/// area), and the accessory of that level; extra options are left out (a player's are random), so the model errs on
+/// the weak side.
 ///
 /// After the story (levels above the last area's), the post-game party is the last story party, fully awakened, with
 /// the drops of its level as above and one extra level-up per level beyond the story for its Expert members.
@@ -25,11 +27,11 @@ namespace Hyakki.Content.World;
 /// </summary>
 public static class Progression
 {
-    /// <summary>The party wears the drops of this many levels below the stage.</summary>
-    public const int GearLag = 2;
+    /// <summary>The party wears the drops of this many levels below the highest level it has cleared.</summary>
+    public const int GearLag = 1;
 
-    /// <summary>Build-up of the worn equipment as a share of its maximum.</summary>
-    public const float BuildShare = 0.3f;
+    /// <summary>Build-up of the worn equipment in area <paramref name="area"/>, as a share of the item's maximum.</summary>
+    public static float BuildShare(int area) => Math.Clamp(0.1f * area, 0f, 1f);
 
     /// <summary>Experience a player gathers beyond one clear of every stage, as a multiple of the stage's (replays).</summary>
     public const int ReplayFactor = 0;
@@ -37,8 +39,8 @@ public static class Progression
     /// <summary>One member of a modelled party: character kind, experience, extra levels.</summary>
     public readonly record struct Member(int charaMasterId, int exp, int extraCount);
 
-    /// <summary>A modelled party: up to three members and the level of the drops they wear.</summary>
-    public sealed record Party(string label, IReadOnlyList<Member> members, int gearLevel)
+    /// <summary>A modelled party: up to three members, the level of the drops they wear and how far those are built up.</summary>
+    public sealed record Party(string label, IReadOnlyList<Member> members, int gearLevel, float buildShare)
     {
         public override string ToString() => label;
     }
@@ -49,6 +51,7 @@ public static class Progression
         var result = new Dictionary<(int, int), Party>();
         var roster = new List<(int id, int exp, int order)> { (1, 0, 0) };
         var areas = tables.AreaData.sheets[0].list.Select(a => a.Id).OrderBy(a => a).ToList();
+        int cleared = 0;
         foreach (var area in areas)
         {
             foreach (var row in tables.StageData.FindByArea(area).OrderBy(r => r.StageId))
@@ -62,7 +65,8 @@ public static class Progression
                 var chosen = Choose(roster, tables);
                 result[(area, row.StageId)] = new Party($"story {area}-{row.StageId}",
                     chosen.Select(i => new Member(roster[i].id, roster[i].exp, 0)).ToList(),
-                    Math.Max(0, stage.stageLv - GearLag));
+                    Math.Max(0, cleared - GearLag), BuildShare(area));
+                cleared = Math.Max(cleared, stage.stageLv);
 
                 foreach (var i in chosen)
                 {
@@ -85,13 +89,9 @@ public static class Progression
     public static Party PartyForLevel(int level, MasterTables tables, WorldCatalog world,
         IReadOnlyDictionary<(int area, int stage), Party> story)
     {
-        foreach (var ((area, stage), party) in story.OrderBy(p => p.Key.area).ThenBy(p => p.Key.stage))
+        if (StoryStageForLevel(level, world, story) is { } at)
         {
-            var entry = world.FindStage("StageData/Stage" + area + "_" + stage);
-            if (entry is not null && entry.stageLv >= level)
-            {
-                return party with { label = "level " + level };
-            }
+            return story[at] with { label = "level " + level };
         }
 
         var last = story.OrderBy(p => p.Key.area).ThenBy(p => p.Key.stage).Last();
@@ -103,11 +103,83 @@ public static class Progression
             int extra = rarity >= 2 ? Math.Min(10, beyond) : 0;
             return new Member(m.charaMasterId, GameUtility.GetMaxExp(rarity), extra);
         }).ToList();
-        return new Party("post-game " + level, members, Math.Max(0, level - GearLag));
+        return new Party("post-game " + level, members, Math.Max(0, level - GearLag), 1f);
+    }
+
+    /// <summary>
+    /// The party one area weaker than the one fighting in <paramref name="area"/>: the party on entering the area before,
+    /// without that area's drops and experience; in the first area a lone, fresh Samurai.
+    /// </summary>
+    public static Party? OneAreaWeaker(int area, IReadOnlyDictionary<(int area, int stage), Party> story)
+    {
+        if (area <= 1)
+        {
+            return Beginner();
+        }
+
+        return story.GetValueOrDefault((area - 1, 1)) is { } entry ? entry with { label = "entry " + (area - 1) } : null;
+    }
+
+    /// <summary>
+    /// The party one area weaker than the one expected at <paramref name="level"/>: for a story level, the entry party
+    /// of the area before the stage that sets the expected party; beyond the story, the post-game party two levels
+    /// lower (about one area's rise).
+    /// </summary>
+    public static Party? WeakerForLevel(int level, MasterTables tables, WorldCatalog world,
+        IReadOnlyDictionary<(int area, int stage), Party> story)
+    {
+        if (StoryStageForLevel(level, world, story) is { } at)
+        {
+            return OneAreaWeaker(at.area, story);
+        }
+
+        return PartyForLevel(level - 2, tables, world, story) with { label = "level " + (level - 2) };
+    }
+
+    /// <summary>
+    /// Whether two parties have the same characters at the same awakening and extra levels; with
+    /// <paramref name="gear"/>, also the same gear.
+    /// </summary>
+    public static bool SameStrength(Party a, Party b, MasterTables tables, bool gear = true)
+    {
+        bool sameGear = a.gearLevel == b.gearLevel && (a.gearLevel == 0 || MathF.Abs(a.buildShare - b.buildShare) < 0.001f);
+        if ((gear && !sameGear) || a.members.Count != b.members.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.members.Count; i++)
+        {
+            var (x, y) = (a.members[i], b.members[i]);
+            int rarity = Rarity(tables, x.charaMasterId);
+            if (x.charaMasterId != y.charaMasterId || x.extraCount != y.extraCount
+                || GameUtility.CheckAwake(x.exp, rarity) != GameUtility.CheckAwake(y.exp, rarity))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The first normal stage of level <paramref name="level"/> or more; null beyond the story.</summary>
+    public static (int area, int stage)? StoryStageForLevel(int level, WorldCatalog world,
+        IReadOnlyDictionary<(int area, int stage), Party> story)
+    {
+        foreach (var (area, stage) in story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage))
+        {
+            var entry = world.FindStage("StageData/Stage" + area + "_" + stage);
+            if (entry is not null && entry.stageLv >= level)
+            {
+                return (area, stage);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A lone, fresh Samurai with nothing equipped: the weakest party of the game.</summary>
-    public static Party Beginner() => new("beginner", [new Member(1, 0, 0)], 0);
+    public static Party Beginner() => new("beginner", [new Member(1, 0, 0)], 0, 0f);
 
     private static int Rarity(MasterTables tables, int charaMasterId) =>
         tables.CharaData.FindByIdAndAwake(charaMasterId, 0)?.Rarity ?? 0;

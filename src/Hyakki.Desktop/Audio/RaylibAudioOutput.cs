@@ -16,14 +16,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly List<RaylibAudioVoice> voices = [];
     private readonly Dictionary<PcmClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly bool isEnabled;
     private Task<bool>? opening;
     private bool isPaused;
     private bool isDisposed;
 
-    /// <summary>Starts opening the device in the background (or not at all when <paramref name="isEnabled"/> is false).</summary>
+    /// <summary>A silent output until <see cref="Open"/>; never a device when <paramref name="isEnabled"/> is false.</summary>
     public RaylibAudioOutput(bool isEnabled = true)
     {
-        if (isEnabled)
+        this.isEnabled = isEnabled;
+    }
+
+    /// <summary>Starts opening the device in the background; voices made before keep their state and start when it is ready.</summary>
+    public void Open()
+    {
+        if (isEnabled && opening is null && !IsAvailable && !isDisposed)
         {
             opening = Task.Run(OpenDevice);
         }

@@ -1,5 +1,5 @@
+using Hyakki.Flow.Ui;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Text;
 using Hyakki.Platform;
@@ -8,7 +8,6 @@ using Hyakki.Platform.Input;
 using Hyakki.Platform.Ui;
 using Raylib_cs;
 using Color = Hyakki.Platform.Color;
-using TextLine = Hyakki.Content.Fonts.TextLine;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Hyakki.Desktop.Rendering;
@@ -22,15 +21,16 @@ public sealed class UiRenderer
 {
     private readonly FontAtlasSet fonts;
     private readonly SpriteTextures textures;
-    private readonly ConditionalWeakTable<TextNode, CachedLayout> layouts = new();
+    private readonly ITextMeasurer measurer;
     private readonly Stack<Rect> clips = new();
     private InputRouter? router;
     private double time;
 
-    public UiRenderer(FontAtlasSet fonts, SpriteTextures textures)
+    public UiRenderer(FontAtlasSet fonts, SpriteTextures textures, ITextMeasurer measurer)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.measurer = measurer;
     }
 
     /// <summary>Nodes drawn in the last frame (for the profile and tests).</summary>
@@ -48,6 +48,29 @@ public sealed class UiRenderer
         {
             Raylib.EndScissorMode();
             clips.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Lays out every visible label and rasterizes its glyphs without drawing (no window needed), so the first frame
+    /// of a scene only uploads. Runs on the start-up worker while the window opens.
+    /// </summary>
+    public void Prepare(UiCanvas canvas)
+    {
+        foreach (var node in canvas.Root.DescendantsAndSelf())
+        {
+            if (node is not TextNode text || !text.IsActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var line in text.GetLines(measurer))
+            {
+                foreach (var run in line.Runs)
+                {
+                    fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+                }
+            }
         }
     }
 
@@ -91,7 +114,7 @@ public sealed class UiRenderer
                 DrawText(text, rect, alpha, isDisabledLook);
                 break;
             case ModalBlockerNode blocker:
-                Raylib.DrawRectangleRec(ToRec(rect), Palette.ToRaylib(blocker.Color, alpha));
+                Raylib.DrawRectangleRec(ToRec(rect), ColorOps.ToRaylib(blocker.Color, alpha));
                 break;
         }
 
@@ -131,13 +154,13 @@ public sealed class UiRenderer
         // A picture gets its light and grey looks from its pixels (SpriteLook); the tint only darkens a press.
         if (isDisabledLook || state == SelectableState.Disabled)
         {
-            return hasSprite ? color : Palette.Desaturate(color);
+            return hasSprite ? color : ColorOps.Desaturate(color);
         }
 
         return state switch
         {
-            SelectableState.Hovered or SelectableState.Focused => hasSprite ? color : Palette.Lighten(color, 0.14f),
-            SelectableState.Pressed => Palette.Darken(color, 0.78f),
+            SelectableState.Hovered or SelectableState.Focused => hasSprite ? color : ColorOps.Lighten(color, 0.14f),
+            SelectableState.Pressed => ColorOps.Darken(color, 0.78f),
             _ => color,
         };
     }
@@ -156,7 +179,7 @@ public sealed class UiRenderer
             return;
         }
 
-        var tint = Palette.ToRaylib(color, alpha);
+        var tint = ColorOps.ToRaylib(color, alpha);
         if (image.Sprite is not { } sprite)
         {
             DrawPlain(image, rect, tint);
@@ -373,30 +396,30 @@ public sealed class UiRenderer
     {
         var state = slider.State;
         var track = new Rect(rect.X, rect.Center.Y - (rect.Height * 0.2f), rect.Width, rect.Height * 0.4f);
-        var back = isDisabled ? Palette.Desaturate(slider.Color) : slider.Color;
+        var back = isDisabled ? ColorOps.Desaturate(slider.Color) : slider.Color;
         if (slider.Sprite is not null)
         {
             DrawImage(slider, track, alpha, back);
         }
         else
         {
-            Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, Palette.ToRaylib(back, alpha));
+            Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, ColorOps.ToRaylib(back, alpha));
         }
 
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
-        var fill = isDisabled ? Palette.Desaturate(slider.FillColor) : slider.FillColor;
+        var fill = isDisabled ? ColorOps.Desaturate(slider.FillColor) : slider.FillColor;
         if (t > 0)
         {
             Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, track.Height), 1f, 8,
-                Palette.ToRaylib(fill, alpha));
+                ColorOps.ToRaylib(fill, alpha));
         }
 
         var handleColor = LookColor(slider.HandleColor, state, isDisabled);
         var radius = rect.Height * 0.45f;
         var cx = rect.X + (rect.Width * t);
-        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y + 1), radius, Palette.ToRaylib(Palette.Sumi, alpha * 0.6f));
-        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y), radius, Palette.ToRaylib(handleColor, alpha));
-        Raylib.DrawCircleLinesV(new Vector2(cx, rect.Center.Y), radius, Palette.ToRaylib(Palette.Kogane, alpha));
+        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y + 1), radius, ColorOps.ToRaylib(Palette.Sumi, alpha * 0.6f));
+        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y), radius, ColorOps.ToRaylib(handleColor, alpha));
+        Raylib.DrawCircleLinesV(new Vector2(cx, rect.Center.Y), radius, ColorOps.ToRaylib(Palette.Kogane, alpha));
     }
 
     private static void DrawScrollBar(ScrollViewNode scroll, Rect rect, float alpha)
@@ -412,7 +435,7 @@ public sealed class UiRenderer
         var barHeight = MathF.Max(24f, rect.Height * (viewHeight / contentHeight));
         var y = rect.Y + ((rect.Height - barHeight) * (scroll.ScrollOffset.Y / max));
         var bar = new Rectangle(rect.Right - 6, y, 4, barHeight);
-        Raylib.DrawRectangleRounded(bar, 1f, 4, Palette.ToRaylib(Palette.Kinako, alpha * 0.7f));
+        Raylib.DrawRectangleRounded(bar, 1f, 4, ColorOps.ToRaylib(Palette.Kinako, alpha * 0.7f));
     }
 
     private void DrawFocus(Rect rect, float alpha)
@@ -420,26 +443,35 @@ public sealed class UiRenderer
         // A soft pulse (about 1.2 times a second) that is never invisible.
         var pulse = 0.6f + (0.4f * (0.5f + (0.5f * MathF.Sin((float)(time * Math.PI * 2.4)))));
         var outer = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, Palette.ToRaylib(Palette.Yamabuki, alpha * pulse));
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse));
         var glow = new Rectangle(rect.X - 7, rect.Y - 7, rect.Width + 14, rect.Height + 14);
-        Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, Palette.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
+        Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
     }
 
     // ---- text ----
 
+    /// <summary>
+    /// Draws a label line by line as the engine laid it out (<see cref="TextNode.GetLines"/> measured with the real
+    /// fonts), so what a headless layout check computed is exactly what appears.
+    /// </summary>
     private void DrawText(TextNode node, Rect rect, float alpha, bool isDisabledLook)
     {
-        var layout = LayoutFor(node, rect.Width);
-        if (layout.Lines.Count == 0)
+        var lines = node.GetLines(measurer);
+        if (lines.Count == 0)
         {
             return;
         }
 
-        var baseColor = isDisabledLook ? Palette.Desaturate(node.Color) : node.Color;
+        var baseColor = isDisabledLook ? ColorOps.Desaturate(node.Color) : node.Color;
         var scale = node.WorldScale.Y;
         var size = node.FontSize;
-        var lineStep = layout.LineHeight + layout.LineSpacing;
-        var totalHeight = layout.Height * scale;
+        var totalHeight = 0f;
+        foreach (var line in lines)
+        {
+            totalHeight += line.Height;
+        }
+
+        totalHeight = (totalHeight + (node.LineSpacing * (lines.Count - 1))) * scale;
         var column = (int)node.Alignment % 3;
         var row = (int)node.Alignment / 3;
         var top = row switch
@@ -452,7 +484,7 @@ public sealed class UiRenderer
         for (var pass = node.OutlineWidth > 0 ? 0 : 1; pass < 2; pass++)
         {
             var y = top;
-            foreach (var line in layout.Lines)
+            foreach (var line in lines)
             {
                 var lineWidth = line.Width * scale;
                 var x = column switch
@@ -466,32 +498,22 @@ public sealed class UiRenderer
                     x = MathF.Round(x);
                 }
 
-                DrawLine(node, layout, line, x, MathF.Round(y), size, scale, baseColor, alpha, pass == 0, isDisabledLook);
-                y += lineStep * scale;
+                DrawLine(node, line, x, MathF.Round(y), size, scale, baseColor, alpha, pass == 0, isDisabledLook);
+                y += (line.Height + node.LineSpacing) * scale;
             }
         }
     }
 
-    private void DrawLine(TextNode node, RichTextLayout layout, TextLine line, float x, float y, int size, float scale,
-        Color baseColor, float alpha, bool isOutline, bool isDisabledLook)
+    private void DrawLine(TextNode node, TextLine line, float x, float y, int size, float scale, Color baseColor, float alpha,
+        bool isOutline, bool isDisabledLook)
     {
-        var at = line.Start;
-        while (at < line.End)
+        foreach (var r in line.Runs)
         {
-            var run = layout.RunAt(at);
-            var runEnd = run + 1 < layout.Runs.Count ? layout.RunStart(run + 1) : layout.Plain.Length;
-            var end = Math.Min(runEnd, line.End);
-            if (end <= at)
-            {
-                break;
-            }
-
-            var r = layout.Runs[run];
             var weight = node.IsBold || r.IsBold ? FontWeight.Bold : FontWeight.Regular;
-            var piece = layout.Plain.AsSpan(at, end - at);
+            var piece = r.Text.AsSpan();
             if (isOutline)
             {
-                var o = Palette.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
+                var o = ColorOps.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
                 var w = MathF.Max(1f, MathF.Round(node.OutlineWidth));
                 for (var oy = -w; oy <= w; oy += w)
                 {
@@ -505,35 +527,17 @@ public sealed class UiRenderer
                 }
 
                 x = fonts.MeasureAdvance(piece, weight, size, scale, x);
+                continue;
             }
-            else
+
+            var color = r.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
+            if (isDisabledLook && r.Color is not null)
             {
-                var color = r.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
-                if (isDisabledLook && r.Color is not null)
-                {
-                    color = Palette.Desaturate(color);
-                }
-
-                x = fonts.DrawLine(piece, x, y, weight, size, Palette.ToRaylib(color, alpha), scale);
+                color = ColorOps.Desaturate(color);
             }
 
-            at = end;
+            x = fonts.DrawLine(piece, x, y, weight, size, ColorOps.ToRaylib(color, alpha), scale);
         }
-    }
-
-    private RichTextLayout LayoutFor(TextNode node, float width)
-    {
-        var wrapWidth = node.IsWrapping ? MathF.Max(1f, width / MathF.Max(0.01f, node.WorldScale.X)) : 0f;
-        if (layouts.TryGetValue(node, out var cached) && ReferenceEquals(cached.Runs, node.Runs)
-            && cached.FontSize == node.FontSize && cached.IsBold == node.IsBold && cached.WrapWidth == wrapWidth
-            && cached.LineSpacing == node.LineSpacing)
-        {
-            return cached.Layout;
-        }
-
-        var layout = RichTextLayout.Create(node.Runs, node.FontSize, node.IsBold, wrapWidth, node.LineSpacing);
-        layouts.AddOrUpdate(node, new CachedLayout(node.Runs, node.FontSize, node.IsBold, wrapWidth, node.LineSpacing, layout));
-        return layout;
     }
 
     // ---- clipping ----
@@ -569,6 +573,4 @@ public sealed class UiRenderer
 
     private static Rectangle ToRec(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private sealed record CachedLayout(IReadOnlyList<TextRun> Runs, int FontSize, bool IsBold, float WrapWidth,
-        float LineSpacing, RichTextLayout Layout);
 }

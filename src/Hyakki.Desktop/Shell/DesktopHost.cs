@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Diagnostics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Audio;
@@ -53,24 +54,93 @@ public sealed class DesktopHost
     /// <summary>Runs the game until the player quits (or the frame limit or the script ends it); answers the exit code.</summary>
     public int Run()
     {
-        // Scene names are checked before any window opens, so a typo fails fast and cleanly.
-        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
-            new GameTextMeasurer());
-        GameStartup.Prepare(options);
-        GameScenes.Register(loop.Scenes);
+        // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
+        // serves: registering only records builders).
         var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
-        if (!loop.Scenes.IsRegistered(sceneName))
+        var checkNames = StartupTrace.Time("scene names checked");
+        var names = new GameLoop(new XoshiroRandom(0)).Scenes;
+        GameScenes.Register(names);
+        if (!names.IsRegistered(sceneName))
         {
-            throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", loop.Scenes.Names.Order())})");
+            throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", names.Names.Order())})");
         }
 
-        RaylibSetup.BeforeWindow();
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        checkNames.Dispose();
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
+            return 1;
+        }
+
+        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
+            new GameTextMeasurer());
+
+        // The text path is made ready on a spare worker while the window opens: the fonts' metrics, and one
+        // throw-away layout and rasterization, so that the first scene's text does not pay for their first use.
+        Task.Run(WarmTextPath);
+
+        // The sound device opens on its own worker.
+        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
+        audio.Open();
+
+        // Everything else that needs no window runs on a worker while the window opens: settings, save store,
+        // tables and pictures, the run-wide instances (game state, sound, fade), then the first scene, its text laid
+        // out and its glyphs rasterized. Neither side touches the other's objects until both are done.
+        fonts = new FontAtlasSet();
+        textures = new SpriteTextures();
+        uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
+        worldRenderer = new WorldRenderer(textures);
+        var capture = new DesktopScreenCapture(RequestCapture);
+        StartupTrace.Mark("loop, sound device and renderers set up");
+        var builder = Task.Run(() =>
+        {
+            GameLoop.Current = loop;
+            GameStartup.Prepare(options, capture);
+            using (StartupTrace.Time("scenes registered"))
+            {
+                GameScenes.Register(loop.Scenes);
+            }
+
+            GameStartup.Begin(loop, audio);
+            if (options.Stage is { } stage)
+            {
+                GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+            using (StartupTrace.Time("first scene built"))
+            {
+                loop.Scenes.Load(sceneName);
+            }
+
+
+            using (StartupTrace.Time("first scene's text laid out"))
+            {
+                uiRenderer.Prepare(loop.Canvas);
+            }
+        });
+
+        using (StartupTrace.Time("window opened"))
+        {
+            RaylibSetup.BeforeWindow();
+            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        }
+
+        try
+        {
+            using var waiting = StartupTrace.Time("waited for the worker");
+            builder.Wait();
+        }
+        catch (AggregateException ex) when (ex.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+        }
+
+        GameLoop.Current = loop;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Hyakki: cannot open a window (is a display available?)");
+            audio.Dispose();
             return 1;
         }
 
@@ -81,16 +151,7 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
-        fonts = new FontAtlasSet();
-        textures = new SpriteTextures();
-        uiRenderer = new UiRenderer(fonts, textures);
-        worldRenderer = new WorldRenderer(textures);
-        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
-        GameStartup.Begin(loop, audio);
-        if (options.Stage is { } stage)
-        {
-            GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
-        }
+        StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
@@ -99,7 +160,6 @@ public sealed class DesktopHost
 
         try
         {
-            loop.Scenes.Load(sceneName);
             MainLoop();
         }
         finally
@@ -108,6 +168,24 @@ public sealed class DesktopHost
         }
 
         return exitCode;
+    }
+
+    private static void WarmTextPath()
+    {
+        using var phase = StartupTrace.Time("text path warmed");
+        var measurer = new GameTextMeasurer();
+        using var scratch = new FontAtlasSet();
+        foreach (var weight in new[] { FontWeight.Regular, FontWeight.Bold })
+        {
+            var isBold = weight == FontWeight.Bold;
+            foreach (var line in TextLayout.Layout(RichText.Parse("百鬼 <color=red>Hyakki</color>、はじめる。"), 20, isBold, 120f, measurer))
+            {
+                foreach (var run in line.Runs)
+                {
+                    scratch.Prepare(run.Text, weight, 20);
+                }
+            }
+        }
     }
 
     /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
@@ -133,11 +211,22 @@ public sealed class DesktopHost
                 quitConfirm.Open();
             }
 
-            audio.SetPaused(!Raylib.IsWindowFocused());
+            // Sound pauses while the player is in another window; scripted runs keep real-time behaviour regardless.
+            if (!isLockstep)
+            {
+                audio.SetPaused(!Raylib.IsWindowFocused());
+            }
             var events = input.Poll(presenter.Measure(), realDt);
             if (input.IsFullscreenToggle)
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+
+            // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
+            scriptRunner?.BeforeTick(LogicStep);
+            if (scriptRunner is not null)
+            {
+                events = [.. events, .. scriptRunner.TakeKeys()];
             }
 
             if (quitConfirm.IsOpen)
@@ -159,7 +248,6 @@ public sealed class DesktopHost
             profiler.BeginUpdate();
             if (isLockstep)
             {
-                scriptRunner?.BeforeTick(LogicStep);
                 loop.Tick(LogicStep);
             }
             else
@@ -184,12 +272,19 @@ public sealed class DesktopHost
             }
 
             profiler.BeginDraw();
-            DrawFrame(loop.Clock.RealTime);
+            using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
+            {
+                DrawFrame(loop.Clock.RealTime);
+            }
+
             profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
                 profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                StartupTrace.Mark("first frame presented");
+                StartupTrace.Print();
+                GameStartup.StartBackgroundWork();
             }
 
             FlushCaptures();
@@ -222,12 +317,12 @@ public sealed class DesktopHost
     private void DrawFrame(double realTime)
     {
         presenter.BeginCanvas();
-        Raylib.ClearBackground(Palette.ToRaylib(Palette.Sumi));
+        Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
         uiRenderer.Draw(loop.Canvas, loop.Input, realTime);
         if (FadeOverlay?.Invoke() is { A: > 0f } fade)
         {
-            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, Palette.ToRaylib(fade));
+            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, ColorOps.ToRaylib(fade));
         }
 
         quitConfirm.Draw(fonts, realTime);
@@ -291,6 +386,8 @@ public sealed class DesktopHost
         {
             Console.WriteLine(profiler.Summary());
         }
+
+        StartupTrace.Print();
 
         GameStartup.End();
         loop.Scenes.Unload();

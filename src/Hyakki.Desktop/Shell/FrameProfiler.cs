@@ -18,7 +18,9 @@ public sealed class FrameProfiler
 
     public void BeginDraw() => watch.Restart();
 
-    public void EndDraw() => drawMs.Add(watch.Elapsed.TotalMilliseconds);
+    public void EndDraw() => drawMs.Add(LastDrawMs = watch.Elapsed.TotalMilliseconds);
+
+    public double LastDrawMs { get; private set; }
 
     public string Summary()
     {

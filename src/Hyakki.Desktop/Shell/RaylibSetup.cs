@@ -44,6 +44,11 @@ public static unsafe class RaylibSetup
             return; // our refusal of Raylib's own screenshot files
         }
 
+        if (message.StartsWith("FONT: Character [", StringComparison.Ordinal))
+        {
+            return; // a tall glyph (accents, brackets) reaching past the line box is drawn whole; nothing to report
+        }
+
         GameLog.Sink("[raylib] " + message);
     }
 }

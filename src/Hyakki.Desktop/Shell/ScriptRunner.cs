@@ -16,10 +16,11 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly GameLoop loop;
     private readonly Action<string, Action<bool>?> capture;
+    private readonly List<InputEvent> injected = [];
     private int index;
-    // Seconds left of the current wait, null between waits: frame steps may sum to a hair below zero, and such a wait
-    // must end rather than start over.
-    private double? waitLeft;
+    private double waitLeft;
+    private bool isWaiting;
+    private bool isAwaitingFrame;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture)
     {
@@ -29,25 +30,42 @@ public sealed class ScriptRunner
     }
 
     public bool IsFinished => index >= steps.Count;
+
+    /// <summary>
+    /// Key presses of this frame, handed to the shell with the devices' events, so that a script answers the shell's
+    /// own dialogs (the quit confirmation) just as a player would.
+    /// </summary>
+    public IReadOnlyList<InputEvent> TakeKeys()
+    {
+        var keys = injected.ToArray();
+        injected.Clear();
+        return keys;
+    }
     public bool IsQuitRequested { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>Runs the steps due before the next logic frame of <paramref name="dt"/> seconds.</summary>
     public void BeforeTick(double dt)
     {
-        while (!IsFinished && Error is null && !IsQuitRequested)
+        while (!IsFinished && Error is null && !IsQuitRequested && !isAwaitingFrame)
         {
             var step = steps[index];
             if (step.Verb == ScriptVerb.Wait)
             {
-                waitLeft ??= step.Seconds;
-                if (waitLeft > 1e-9)
+                if (!isWaiting)
+                {
+                    isWaiting = true;
+                    waitLeft = step.Seconds;
+                }
+
+                // Half a frame of slack keeps float sums from adding a frame ("wait 0.5" is 30 frames at 60 fps).
+                if (waitLeft > dt * 0.5)
                 {
                     waitLeft -= dt;
                     return; // this frame is spent waiting
                 }
 
-                waitLeft = null;
+                isWaiting = false;
                 index++;
                 continue;
             }
@@ -57,9 +75,10 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Called after each drawn frame (screenshots requested by the script are written by then).</summary>
+    /// <summary>Called after each drawn frame: a screenshot has been written by then, and the script goes on.</summary>
     public void AfterFrame()
     {
+        isAwaitingFrame = false;
     }
 
     private void Execute(ScriptStep step)
@@ -77,10 +96,12 @@ public sealed class ScriptRunner
                     return;
                 }
 
-                loop.Input.Enqueue(InputEvent.KeyDown(key));
-                loop.Input.Enqueue(InputEvent.KeyUp(key));
+                injected.Add(InputEvent.KeyDown(key));
+                injected.Add(InputEvent.KeyUp(key));
                 break;
             case ScriptVerb.Screenshot:
+                // The picture shows this frame: later steps wait until it has been drawn.
+                isAwaitingFrame = true;
                 capture(step.Argument, ok =>
                 {
                     if (!ok)

@@ -8,9 +8,10 @@ namespace Hyakki.Desktop.Text;
 public readonly record struct AtlasGlyph(int Page, Rectangle Source, int OffsetX, int OffsetY, bool HasImage);
 
 /// <summary>
-/// The glyphs of one font at one pixel height. Glyphs are rasterized when first needed (a batch per text), packed by
-/// our skyline packer into 1024x1024 pages and uploaded into the page texture in place; the lookup is a dictionary.
-/// Rasterizing a few thousand glyphs takes milliseconds, so nothing is built up front and start-up stays fast.
+/// The glyphs of one font at one pixel height. Glyphs are rasterized when first needed (a batch per text) into
+/// 1024x1024 pages kept in memory, packed by our skyline packer; <see cref="Sync"/> uploads what changed as one band
+/// per page. Rasterizing needs no window, so it may run on a worker before the first frame (never two at once);
+/// textures are made and updated on the main thread only. The lookup is a dictionary.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -18,15 +19,18 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 1;
 
     private readonly byte[] fontData;
+    private readonly FontMetrics metrics;
+    private readonly float size;
     private readonly Dictionary<int, AtlasGlyph> glyphs = [];
-    private readonly List<(Texture2D Texture, SkylinePacker Packer)> pages = [];
+    private readonly List<Page> pages = [];
     private readonly List<int> missing = [];
-    private byte[] uploadBuffer = new byte[64 * 64 * 2];
 
-    public GlyphAtlas(FontWeight weight, int pixelHeight)
+    public GlyphAtlas(FontWeight weight, float size)
     {
         Weight = weight;
-        PixelHeight = pixelHeight;
+        this.size = size;
+        metrics = GameFonts.GetMetrics(weight);
+        PixelHeight = metrics.PixelHeight(size);
         fontData = GameFonts.GetBytes(weight);
     }
 
@@ -35,6 +39,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public int GlyphCount => glyphs.Count;
     public int PageCount => pages.Count;
 
+    /// <summary>The page's texture; call <see cref="Sync"/> first in the frame.</summary>
     public Texture2D PageTexture(int page) => pages[page].Texture;
 
     public bool Contains(int codepoint) => glyphs.ContainsKey(codepoint);
@@ -85,11 +90,54 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return i - from;
     }
 
+    /// <summary>Main thread: makes missing page textures and uploads the rows that changed since the last call.</summary>
+    public void Sync()
+    {
+        foreach (var page in pages)
+        {
+            if (page.DirtyTop >= page.DirtyBottom)
+            {
+                continue;
+            }
+
+            fixed (byte* pixels = page.Pixels)
+            {
+                if (page.Texture.Id == 0)
+                {
+                    var image = new Image
+                    {
+                        Data = pixels,
+                        Width = PageSize,
+                        Height = PageSize,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedGrayAlpha,
+                    };
+                    page.Texture = Raylib.LoadTextureFromImage(image);
+
+                    // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
+                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+                }
+                else
+                {
+                    var rows = page.DirtyBottom - page.DirtyTop;
+                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, page.DirtyTop, PageSize, rows),
+                        pixels + (page.DirtyTop * PageSize * 2));
+                }
+            }
+
+            page.DirtyTop = PageSize;
+            page.DirtyBottom = 0;
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var (texture, _) in pages)
+        foreach (var page in pages)
         {
-            Raylib.UnloadTexture(texture);
+            if (page.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(page.Texture);
+            }
         }
 
         pages.Clear();
@@ -103,12 +151,44 @@ public sealed unsafe class GlyphAtlas : IDisposable
             return;
         }
 
-        var codepoints = missing.ToArray();
+        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
+        var main = new List<int>(missing.Count);
+        List<int>? fallback = null;
+        foreach (var cp in missing)
+        {
+            if (metrics.IsFallback(cp))
+            {
+                (fallback ??= []).Add(cp);
+            }
+            else
+            {
+                main.Add(cp);
+            }
+        }
+
+        Rasterize(main, fontData, PixelHeight, 0);
+        if (fallback is not null && metrics.Fallback is { } fb)
+        {
+            var fbHeight = metrics.FallbackPixelHeight(size);
+            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(PixelHeight));
+            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
+            Rasterize(fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+        }
+    }
+
+    private void Rasterize(List<int> list, byte[] file, int pixelHeight, int shiftY)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var codepoints = list.ToArray();
         GlyphInfo* infos;
-        fixed (byte* data = fontData)
+        fixed (byte* data = file)
         fixed (int* cps = codepoints)
         {
-            infos = Raylib.LoadFontData(data, fontData.Length, PixelHeight, cps, codepoints.Length, FontType.Default);
+            infos = Raylib.LoadFontData(data, file.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
         }
 
         if (infos == null)
@@ -125,7 +205,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < codepoints.Length; i++)
             {
-                glyphs[codepoints[i]] = Store(infos[i]);
+                var glyph = Store(infos[i]);
+                glyphs[codepoints[i]] = glyph with { OffsetY = glyph.OffsetY + shiftY };
             }
         }
         finally
@@ -149,32 +230,27 @@ public sealed unsafe class GlyphAtlas : IDisposable
             return new AtlasGlyph(0, default, info.OffsetX, info.OffsetY, false);
         }
 
-        var (page, x, y) = Allocate(w + Padding, h + Padding);
+        var (index, x, y) = Allocate(w + Padding, h + Padding);
+        var page = pages[index];
 
         // White ink with the coverage as alpha, so a tint colours the glyph.
-        var bytes = w * h * 2;
-        if (uploadBuffer.Length < bytes)
+        for (var row = 0; row < h; row++)
         {
-            uploadBuffer = new byte[bytes];
+            var dst = ((y + row) * PageSize) + x;
+            for (var col = 0; col < w; col++)
+            {
+                page.Pixels[(2 * (dst + col)) + 1] = coverage[(row * w) + col];
+            }
         }
 
-        for (var p = 0; p < w * h; p++)
-        {
-            uploadBuffer[2 * p] = 255;
-            uploadBuffer[(2 * p) + 1] = coverage[p];
-        }
-
-        var rect = new Rectangle(x, y, w, h);
-        fixed (byte* pixels = uploadBuffer)
-        {
-            Raylib.UpdateTextureRec(pages[page].Texture, rect, pixels);
-        }
-
-        return new AtlasGlyph(page, rect, info.OffsetX, info.OffsetY, true);
+        page.DirtyTop = Math.Min(page.DirtyTop, y);
+        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
+        return new AtlasGlyph(index, new Rectangle(x, y, w, h), info.OffsetX, info.OffsetY, true);
     }
 
     private (int Page, int X, int Y) Allocate(int w, int h)
     {
+        // Only the newest pages are tried: older ones are full for glyphs of this size.
         for (var p = pages.Count - 1; p >= 0 && p >= pages.Count - 2; p--)
         {
             if (pages[p].Packer.TryPack(w, h, out var x, out var y))
@@ -183,32 +259,29 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
         }
 
-        var texture = CreatePage();
-        var packer = new SkylinePacker(PageSize, PageSize);
-        pages.Add((texture, packer));
-        packer.TryPack(w, h, out var nx, out var ny);
+        var page = new Page();
+        pages.Add(page);
+        page.Packer.TryPack(w, h, out var nx, out var ny);
         return (pages.Count - 1, nx, ny);
     }
 
-    private static Texture2D CreatePage()
+    private sealed class Page
     {
-        var blank = new byte[PageSize * PageSize * 2];
-        fixed (byte* data = blank)
+        public Page()
         {
-            var image = new Image
+            // Gray channel white everywhere; only the alpha (coverage) changes.
+            Pixels = new byte[PageSize * PageSize * 2];
+            for (var i = 0; i < Pixels.Length; i += 2)
             {
-                Data = data,
-                Width = PageSize,
-                Height = PageSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-
-            // Glyphs are drawn at whole pixels; smooth sampling only matters while text is scaled by a tween.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
+                Pixels[i] = 255;
+            }
         }
+
+        public byte[] Pixels { get; }
+        public SkylinePacker Packer { get; } = new(PageSize, PageSize);
+        public Texture2D Texture;
+        public int DirtyTop;
+        public int DirtyBottom = PageSize;
     }
 }
 
@@ -225,7 +298,7 @@ public sealed class FontAtlasSet : IDisposable
         var pixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
         if (!atlases.TryGetValue((weight, pixelHeight), out var atlas))
         {
-            atlas = new GlyphAtlas(weight, pixelHeight);
+            atlas = new GlyphAtlas(weight, size);
             atlases[(weight, pixelHeight)] = atlas;
         }
 
@@ -234,6 +307,9 @@ public sealed class FontAtlasSet : IDisposable
 
     public IEnumerable<GlyphAtlas> All => atlases.Values;
 
+    /// <summary>Rasterizes the glyphs of a text ahead of drawing (any thread, one at a time; no window needed).</summary>
+    public void Prepare(ReadOnlySpan<char> text, FontWeight weight, float size) => For(weight, size).Ensure(text);
+
     /// <summary>Draws one line of plain text with its top-left at (x, y); answers the pen's end x.</summary>
     public float DrawLine(ReadOnlySpan<char> text, float x, float y, FontWeight weight, float size, Color color,
         float scale = 1f)
@@ -241,6 +317,7 @@ public sealed class FontAtlasSet : IDisposable
         var metrics = GameFonts.GetMetrics(weight);
         var atlas = For(weight, size);
         atlas.Ensure(text);
+        atlas.Sync();
         var pen = 0f;
         var wholeScale = MathF.Abs(scale - 1f) < 1e-4f;
         foreach (var rune in text.EnumerateRunes())

@@ -92,7 +92,7 @@ public class StageDefinitionTests
     [InlineData("EnemyObjects/Enemy0_Lv1")]
     [InlineData("EnemyObjects/Enemy101_Lv1")]
     [InlineData("EnemyObjects/Enemy5_Lv0")]
-    [InlineData("EnemyObjects/Enemy5_Lv31")]
+    [InlineData("EnemyObjects/Enemy5_Lv37")]
     [InlineData("EnemyObjects/Enemy5")]
     [InlineData("EnemyObjects/Enemy-5_Lv3")]
     [InlineData("EnemyObjects/EnemyX_LvY")]

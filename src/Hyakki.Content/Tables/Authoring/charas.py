@@ -2,7 +2,8 @@
 awakening stage 0, 1 and 2; the titles (another names) they can carry; and the extra level-up steps of the Expert
 generations.
 
-Design: a generation multiplies the job's base values, awakening adds 20% and then 45% on top. Generation 1 is
+Design: a generation multiplies the job's base values, awakening adds 20% and then 45% on top; a fresh generation
+stands about 25% above the fully awakened one before it, so fielding it is always a step up. Generation 1 is
 Rookie, 2 Middle, 3 and 4 Expert (the rarity picks the awakening thresholds). Only Expert characters may take extra
 levels. Every character lets the automatic command use its skills (AutoType 0)."""
 import loc
@@ -21,7 +22,7 @@ BASE = {
     4: (125, 8, 1, 26, 20, 32, 50, 34, 10, 5, 10, 10, 10),  # Monk: tough spirit striker and warder
     5: (90, 10, 2, 32, 15, 20, 48, 38, 15, 15, 5, 5, 10),   # Miko: healer and spirit caster
 }
-GEN_MULT = [1.0, 1.55, 2.3, 3.3]
+GEN_MULT = [1.0, 1.8, 3.25, 5.9]
 AWAKE_MULT = [1.0, 1.2, 1.45]
 RARITY = [0, 1, 2, 2]
 

@@ -7,12 +7,13 @@ Samurai at level 1 (attack 55, defence 30, HP 110), defence about 12.5% and HP a
 - an ordinary yokai's hit takes about 1/24 of a member's HP at level 1 and 1/12 from level 10 on: this fixes its
   attack (large numbers, since a member's defence divides it).
 Each yokai then shapes these by its own factors, and the great yokai (81 to 100) have five times the HP.
-Rough guide for stage levels: area a uses levels 2a - 1 to 2a + 1; explore and boss battles go up to MAX_LV."""
+Stage levels are measured, not planned (levels.json, calibrate.py): the story runs from about 3 to 30, post-game floors
+and boss levels go beyond, up to MAX_LV."""
 import loc
 from enemies_lore import YOKAI, PROFILES
 from tablewriter import write_table, f32
 
-MAX_LV = 30
+MAX_LV = 36
 COLUMNS = ["Id", "NameKey", "Lv", "AttackType", "Speed", "Hp", "Atk", "Def", "SpAtk", "SpDef", "RgAtk", "RgSpAtk",
            "RgFire", "RgThunder", "RgWater", "DropSoul", "CollectionNo"]
 

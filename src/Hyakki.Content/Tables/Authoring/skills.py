@@ -1,5 +1,7 @@
 """Party skills. Ids 11 to 17 are the support skills whose id doubles as their effect (11 self recovery, 15 and 16
 party recovery, 17 state recovery, 12/13/14 attack, defence and speed buffs); every other id is an attack skill.
+The automatic command spends SP on an attack skill as soon as it can, so SP never climbs past the cheapest attack's
+cost: a Miko's party recovery costs no more than her cheapest attack, or in auto battles she would never heal.
 Damage rates are per hit, separated by "|"; the last rate repeats for any further hit of the animation."""
 import loc
 from tablewriter import write_table, f32
@@ -41,7 +43,7 @@ ATTACKS = {
     30: ("破邪の光", "Evil-Breaking Light", ONE, 4, SPIRIT, NONE, "2.6", "邪を祓う光を撃ち込む", "Fires a light that breaks evil"),
     31: ("大霊波", "Great Spirit Wave", ALL, 6, SPIRIT, NONE, "0.8|0.8", "巨大な霊力の波を放つ", "Sends out a great wave of spirit power"),
     32: ("浄炎", "Purifying Flame", ONE, 4, SPIRIT, FIRE, "2.0", "清めの炎で焼き祓う", "Burns the foe away with a cleansing flame"),
-    33: ("御幣打ち", "Gohei Strike", ONE, 2, SPIRIT, NONE, "1.5", "御幣で邪気を打ち払う", "Beats back evil with a sacred wand"),
+    33: ("御幣打ち", "Gohei Strike", ONE, 3, SPIRIT, NONE, "1.5", "御幣で邪気を打ち払う", "Beats back evil with a sacred wand"),
     34: ("光輪", "Ring of Light", ALL, 4, SPIRIT, NONE, "0.6|0.6", "光の輪を放つ", "Casts rings of holy light"),
     35: ("神鳴", "Divine Thunder", ALL, 5, SPIRIT, THUNDER, "1.0", "神の雷を呼び降ろす", "Calls down the thunder of the gods"),
     36: ("禊の水", "Misogi Waters", ALL, 5, SPIRIT, WATER, "1.0", "清めの水で洗い流す", "Washes the foes away with purifying water"),
@@ -63,7 +65,7 @@ SUPPORTS = {
          "味方全員の素早さを20%上げる。（戦闘終了まで）", "Raises the speed of all allies by 20% until the battle ends."),
     15: ("癒しの祈り", "Healing Prayer", RECOVERY, ALL, 3, 0.25, 0, 0.0,
          "味方全員のHPを最大HPの25%回復する。", "Restores 25% of max HP to all allies."),
-    16: ("神楽・大癒", "Kagura of Great Healing", RECOVERY, ALL, 6, 0.5, 0, 0.0,
+    16: ("神楽・大癒", "Kagura of Great Healing", RECOVERY, ALL, 5, 0.5, 0, 0.0,
          "神楽を舞い、味方全員のHPを最大HPの50%回復する。", "Dances a sacred kagura that restores 50% of max HP to all allies."),
     17: ("お祓い", "Purification", STATE_RECOVERY, ALL, 2, 0.0, 0, 0.0,
          "味方全員の毒と麻痺を祓う。", "Cures poison and paralysis on all allies."),

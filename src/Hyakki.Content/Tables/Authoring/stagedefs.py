@@ -40,10 +40,21 @@ def level_music(lv):
 
 # ---- Experience ------------------------------------------------------------------------------------------------
 def stage_exp(lv, boss=False):
-    """Experience per member: a generation awakens over the areas after it joins (Rookies by area 3, Middles by area 5,
-    Experts through the last areas), so the party grows from area to area between the new generations."""
+    """Experience per member of explore, boss and online stages: rising with the level."""
     exp = max(1, round(lv * lv / 20))
     return exp * 2 if boss else exp
+
+
+# Experience per member of a normal stage, by area (the area's last stage gives twice as much). Chosen so that each
+# generation awakens once in each area after the one it joins in, and the party grows in every area: Rookies
+# (thresholds 25 and 50) in areas 1 and 2, Middles (30, 60) in areas 4 and 5, Experts (100, 300) in areas 7 and 8
+# and, for the last generation, in areas 9 and 10.
+AREA_EXP = {1: 3, 2: 3, 3: 2, 4: 3, 5: 3, 6: 8, 7: 12, 8: 20, 9: 18, 10: 20}
+
+
+def normal_stage_exp(area, stage):
+    exp = AREA_EXP[area]
+    return exp * 2 if stage == 10 else exp
 
 
 # ---- Special-item rewards -------------------------------------------------------------------------------------
@@ -147,14 +158,20 @@ def normal_stage(area, stage):
     count = world.stage_waves(area, stage)
     boss = world.AREA_BOSS[area] if stage == 10 else None
     natives = [e for e in enemies if e != boss]
-    waves = natives_waves(natives, count - (1 if boss else 0), lambda k: wave_size(area, stage, k))
+    # The plan's wave count (levels.json may set the last stage's waves before the great yokai: fewer let the party
+    # reach it fresher).
+    before = count - (1 if boss else 0)
+    waves = natives_waves(natives, before, lambda k: wave_size(area, stage, k))
     boss_wave = 0
     if boss:
-        waves.append([natives[0], boss, natives[1 % len(natives)]])
+        # How many natives stand beside the great yokai: the finest knob of an area's last fight (levels.json).
+        companions = BOSS_COMPANIONS.get(area, 2)
+        side = [natives[0], natives[1 % len(natives)]]
+        waves.append([side[0] if companions >= 1 else -1, boss, side[1] if companions >= 2 else -1])
         boss_wave = len(waves)
     bgm, boss_bgm = area_music(area)
     return {"path": f"StageData/Stage{area}_{stage}", "stageBGM": bgm, "bossBGM": boss_bgm, "stageLv": lv,
-            "stageExp": stage_exp(lv, boss is not None), "bossWave": boss_wave, "waves": waves,
+            "stageExp": normal_stage_exp(area, stage), "bossWave": boss_wave, "waves": waves,
             "reward": normal_reward(area, stage)}
 
 
@@ -169,6 +186,9 @@ EXPLORE_PLAN = {
 
 # Levels of explore floors, boss levels and online stages, placed by calibrate.py from the balance measurements.
 LEVELS = json.load(open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels.json"), encoding="utf-8"))
+
+
+BOSS_COMPANIONS = {int(a): c for a, c in LEVELS.get("bossCompanions", {}).items()}
 
 
 def explore_level(n, f):
@@ -350,8 +370,8 @@ ACCESSORIES = [  # (items, first level, last level)
     (range(99, 104), 1, 10),     # charms (Common)
     (range(95, 99), 4, 14),      # magatama (Common+)
     (range(108, 113), 10, 22),   # great charms (Uncommon)
-    (range(104, 108), 16, 30),   # fine magatama (Epic)
-    (range(113, 117), 24, 30),   # shining magatama (Legendary)
+    (range(104, 108), 16, MAX_LV),   # fine magatama (Epic)
+    (range(113, 117), 24, MAX_LV),   # shining magatama (Legendary)
 ]
 
 

@@ -94,9 +94,16 @@ def stage_chara(area, stage):
     return 6 * (AREA_GEN[area] - 1) + job + 1
 
 
+# Waves before the great yokai's in an area's last stage, where levels.json sets them (a knob of that fight).
+BOSS_LEAD_WAVES = {int(a): v for a, v in json.load(open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "levels.json"),
+                                                        encoding="utf-8")).get("bossLeadWaves", {}).items()}
+
+
 def stage_waves(area, stage):
     if area == 1 and stage <= 2:
         return 2
+    if stage == 10 and area in BOSS_LEAD_WAVES:
+        return BOSS_LEAD_WAVES[area] + 1
     return 3 + (1 if stage >= 5 else 0) + (1 if stage == 10 else 0)
 
 

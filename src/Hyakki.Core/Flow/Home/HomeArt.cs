@@ -139,8 +139,15 @@ public static class HomeArt
         const int right = 236;
 
         // Back wall: a pine painted on a gold panel, as on a noh stage.
-        c.FillRect(left + 10, 62, right - left - 20, BoardTop - 62, Palette.Kogane);
-        c.FillRect(left + 12, 64, right - left - 24, BoardTop - 64, Palette.Kinako);
+        c.FillRect(left + 8, 60, right - left - 16, BoardTop - 60, Palette.Cha);
+        for (int y = 63; y < BoardTop; y++)
+        {
+            float t = (y - 63) / (float)(BoardTop - 63);
+            for (int x = left + 11; x < right - 11; x++)
+            {
+                c.Set(x, y, t > PixelCanvas.Dither(x, y) + 0.25f ? Palette.Kogane : Palette.Kinako);
+            }
+        }
         Pine(c, 160, BoardTop - 4);
 
         // Roof: a curved vermilion-edged roof with a sumi underside.
@@ -217,14 +224,35 @@ public static class HomeArt
 
     private static void Pine(PixelCanvas c, int x, int bottom)
     {
-        c.FillRect(x - 2, bottom - 34, 4, 34, Palette.Cha);
-        c.FillRect(x + 1, bottom - 34, 1, 34, Palette.Sumi);
-        (int Dx, int Dy, int W)[] layers = [(-26, -46, 52), (-34, -36, 40), (2, -34, 36), (-18, -24, 36), (-4, -18, 28)];
-        foreach (var (dx, dy, w) in layers)
+        // A leaning trunk in cha with a sumi edge, then flat cloud-like clusters of needles, as painted on noh stages.
+        for (int y = bottom - 40; y < bottom; y++)
         {
-            c.FillRect(x + dx, bottom + dy, w, 5, Palette.Tokiwa);
-            c.FillRect(x + dx + 2, bottom + dy, w - 4, 1, Palette.Matcha);
-            c.FillRect(x + dx, bottom + dy + 5, w, 1, Palette.Sumi);
+            int lean = (int)(6f * MathF.Sin((bottom - y) * 0.07f));
+            c.FillRect(x - 3 + lean, y, 6, 1, Palette.Cha);
+            c.Set(x + 2 + lean, y, Palette.Sumi);
+            c.Set(x - 3 + lean, y, Palette.Kinako);
+        }
+
+        (float Dx, float Dy, float R)[] clusters =
+        [
+            (-22f, -44f, 7f), (-12f, -47f, 8f), (2f, -49f, 8f), (15f, -46f, 7f), (26f, -42f, 6f),
+            (-30f, -32f, 6f), (-20f, -30f, 7f), (20f, -30f, 7f), (31f, -27f, 5f), (10f, -20f, 6f), (-8f, -18f, 5f),
+        ];
+        foreach (var (dx, dy, r) in clusters)
+        {
+            c.FillCircle(x + dx, bottom + dy + 1f, r + 1f, Palette.Sumi);
+        }
+
+        foreach (var (dx, dy, r) in clusters)
+        {
+            c.FillCircle(x + dx, bottom + dy, r, Palette.Tokiwa);
+            c.FillCircle(x + dx - 1.5f, bottom + dy - 1.5f, r * 0.55f, Palette.Matcha);
+        }
+
+        // Flat undersides, like clouds in scroll paintings.
+        foreach (var (dx, dy, r) in clusters)
+        {
+            c.FillRect((int)(x + dx - r), (int)(bottom + dy + (r * 0.5f)), (int)(2 * r), 1, Palette.Sumi);
         }
     }
 

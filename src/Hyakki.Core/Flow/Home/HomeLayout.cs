@@ -176,7 +176,7 @@ public sealed class HomeLayout
 
         // The sortie button: a lacquer plaque with a big vermilion button, the way out to the map.
         var plaque = content.Add(UiKit.Panel("SortiePlaque"));
-        plaque.PlaceAtCanvas(new Vector2(1096f, 330f), new Vector2(300f, 150f));
+        plaque.PlaceAtCanvas(new Vector2(1110f, 470f), new Vector2(300f, 150f));
         l.MapButton = plaque.Add(UiKit.Button("MapButton", "", () => { }, primary: true, fontSize: 36));
         UiKit.Centered(l.MapButton, 0f, 0f, 252f, 96f);
         Localize(scene, UiKit.LabelOf(l.MapButton)!, "Home_Map");

@@ -64,7 +64,7 @@ public sealed class StoryLayout
             var picture = root.Add(new ImageNode("Chara" + (i + 1)) { Sprite = sprite, Color = Color.White.WithAlpha(0f), IsActive = sprite != null });
             picture.Size = new Vector2(102f, 153f);
             picture.SetNativeSize();
-            picture.PlaceAtCanvas(new Vector2(310f + (i * 220f), 520f), picture.Size, new Vector2(0.5f, 1f));
+            picture.PlaceAtCanvas(new Vector2(310f + (i * 220f), 520f), picture.Size, new Vector2(0.5f, 0f));
             heroes.Add(picture);
         }
 

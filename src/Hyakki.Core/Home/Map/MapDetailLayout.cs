@@ -82,11 +82,12 @@ public sealed class MapDetailLayout
         l.FreeText = MapWidgets.Caption(scene, paper, "FreeText", "Map_Free", 20, Palette.Tokiwa);
         l.FreeText.Place(new Vector2(0f, 1f), new Vector2(176f, -196f), new Vector2(300f, 44f));
 
-        MapWidgets.Caption(scene, paper, "OwnedCaption", "Map_Owned", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -252f), new Vector2(150f, 44f));
+        // The owned line is one panel with its caption: a free stage hides both.
         l.OwnedPanel = paper.Add(new UiNode("OwnedPanel"));
-        l.OwnedPanel.Place(new Vector2(0f, 1f), new Vector2(176f, -252f), new Vector2(300f, 44f));
-        l.OwnedNameText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNameText", 52f, 0f, 170f, 44f, 20, Palette.Sumi);
-        l.OwnedNumText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNumText", 222f, 0f, 78f, 44f, 22, Palette.Sumi, bold: true, TextAlignment.MiddleRight);
+        l.OwnedPanel.Place(new Vector2(0f, 1f), new Vector2(22f, -252f), new Vector2(454f, 44f));
+        MapWidgets.Caption(scene, l.OwnedPanel, "OwnedCaption", "Map_Owned", 18, Palette.Cha).Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(150f, 44f));
+        l.OwnedNameText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNameText", 206f, 0f, 170f, 44f, 20, Palette.Sumi);
+        l.OwnedNumText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNumText", 376f, 0f, 78f, 44f, 22, Palette.Sumi, bold: true, TextAlignment.MiddleRight);
 
         var chara = MapWidgets.Paper(panel, "NewChara", 262f, 46f, 260f, 320f);
         MapWidgets.Caption(scene, chara, "NewCharaCaption", "Map_NewChara", 18, Palette.Cha, TextAlignment.MiddleCenter)

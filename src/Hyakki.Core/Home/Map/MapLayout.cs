@@ -55,8 +55,8 @@ public sealed class MapLayout
         MapWidgets.TrySetPicture(ground, BackgroundPath);
 
         var bar = panel.Add(UiKit.Skin(new ImageNode("TitleBar"), "UI/window_titlebar", Palette.Shu));
-        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(460f, 64f));
-        l.AreaTitleText = bar.Add(UiKit.Label("AreaTitleText", "", 32, Palette.Gofun, bold: true));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 64f));
+        l.AreaTitleText = bar.Add(UiKit.Label("AreaTitleText", "", 30, Palette.Gofun, bold: true));
         l.AreaTitleText.Stretch(4f);
         l.AreaTitleText.IsWrapping = false;
         l.AreaTitleText.OutlineWidth = 2f;
@@ -69,9 +69,9 @@ public sealed class MapLayout
         l.NewAreaMark.Place(new Vector2(1f, 1f), new Vector2(18f, 18f), new Vector2(72f, 36f));
 
         l.BossBattleButton = MapWidgets.Button(scene, panel, "BossBattleButton", "Map_BossBattle", () => { }, primary: false);
-        l.BossBattleButton.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(210f, 60f));
+        l.BossBattleButton.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(180f, 60f));
         l.ExploreButton = MapWidgets.Button(scene, panel, "ExploreButton", "Map_Explore", () => { }, primary: false);
-        l.ExploreButton.Place(new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(210f, 60f));
+        l.ExploreButton.Place(new Vector2(1f, 1f), new Vector2(-216f, -20f), new Vector2(180f, 60f));
 
         float listHeight = (5 * MapListData.Height) + (4 * RowGap);
         l.ListContent = panel.Add(new UiNode("ListContent"));

@@ -1,0 +1,188 @@
+using Hyakki.Desktop.Scenes;
+using StbImageSharp;
+
+namespace Hyakki.Desktop.Tests;
+
+/// <summary>The real game executable in a real (virtual) window: it boots, draws, obeys a script and rejects bad input.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly VirtualDisplay display;
+    private readonly string work = Directory.CreateTempSubdirectory("hyakki-window-").FullName;
+
+    public WindowTests(VirtualDisplay display)
+    {
+        this.display = display;
+    }
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    private GameProcess.Result Run(params string[] args)
+    {
+        var result = GameProcess.Run(display.Display, Path.Combine(work, "data"), Timeout, args);
+        return result;
+    }
+
+    private static ImageResult Load(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        using var stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    private static (int R, int G, int B) Average(ImageResult image, int x0, int y0, int w, int h)
+    {
+        long r = 0, g = 0, b = 0;
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var i = ((y * image.Width) + x) * 3;
+                r += image.Data[i];
+                g += image.Data[i + 1];
+                b += image.Data[i + 2];
+            }
+        }
+
+        var n = w * h;
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
+    [Fact]
+    public void GalleryRendersToANonBlankScreenshot()
+    {
+        // A folder that does not exist yet, with a Japanese name: the game makes it and writes there.
+        var shot = Path.Combine(work, "写真", "gallery.png");
+        var result = Run("--scene", "Gallery", "--frames", "20", "--screenshot", shot, "--window", "960x540");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+
+        // The canvas is saved at its own size whatever the window's, opaque, and full of different colours.
+        var image = Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3 * 97)
+        {
+            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+        }
+
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture looks blank");
+
+        // The primary button is vermilion and the washi panel is paper white, where the layout puts them.
+        var button = Average(image, 120, 175, 60, 20);
+        Assert.True(button.R > 150 && button.G < 110 && button.B < 90, $"primary button is {button}");
+        var washi = Average(image, 700, 360, 100, 20);
+        Assert.True(washi.R > 200 && washi.G > 200 && washi.B > 190, $"washi panel is {washi}");
+    }
+
+    [Fact]
+    public void TheGameBootsIntoItsFirstSceneAndDraws()
+    {
+        var shot = Path.Combine(work, "first.png");
+        var result = Run("--frames", "90", "--screenshot", shot, "--seed", "3");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var image = Load(shot);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3 * 97)
+        {
+            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+        }
+
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the first scene looks blank");
+    }
+
+    [Fact]
+    public void ScriptedClickChangesTheNextScreenshot()
+    {
+        var before = Path.Combine(work, "before.png");
+        var after = Path.Combine(work, "after.png");
+        var script = Path.Combine(work, "route.txt");
+        File.WriteAllText(script, $"""
+            # press the gallery's primary button and look again
+            wait 0.2
+            screenshot {before}
+            click Gallery/Buttons/Primary
+            wait 0.5
+            screenshot {after}
+            quit
+            """);
+        var result = Run("--scene", "Gallery", "--script", script);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+
+        var r = GalleryScene.SwatchRect;
+        var (x, y, w, h) = ((int)r.X + 6, (int)r.Y + 6, (int)r.Width - 12, (int)r.Height - 12);
+        var first = Average(Load(before), x, y, w, h);
+        var second = Average(Load(after), x, y, w, h);
+        static (int, int, int) Expected(Hyakki.Platform.Color c) => ((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255));
+        Assert.InRange(Distance(first, Expected(GalleryScene.SwatchColors[0])), 0, 12);
+        Assert.InRange(Distance(second, Expected(GalleryScene.SwatchColors[1])), 0, 12);
+    }
+
+    private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    [Fact]
+    public void ScriptThatClicksABlockedButtonFails()
+    {
+        var script = Path.Combine(work, "blocked.txt");
+        File.WriteAllText(script, "click Gallery/Buttons/Secondary\nwait 0.3\nclick Gallery/Buttons/Primary\nquit\n");
+        var result = Run("--scene", "Gallery", "--script", script);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("covered", result.Error);
+    }
+
+    [Theory]
+    [InlineData("Escape", true)]
+    [InlineData("Enter", false)]
+    public void ClosingTheWindowAsksFirst(string answer, bool isStaying)
+    {
+        if (!display.IsPrivate)
+        {
+            return; // never send close requests to the windows of someone's desktop
+        }
+
+        var asked = Path.Combine(work, "asked.png");
+        var after = Path.Combine(work, "after.png");
+        var script = Path.Combine(work, "close.txt");
+        File.WriteAllText(script, $"wait 3\nscreenshot {asked}\nkey {answer}\nwait 0.5\nscreenshot {after}\nquit\n");
+        var game = Task.Run(() => Run("--scene", "Gallery", "--script", script));
+        Assert.True(WindowCloser.CloseWhenShown(display.Display, TimeSpan.FromSeconds(60)), "the game's window never appeared");
+        var result = game.Result;
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+
+        // The question sits in the middle of the canvas: its panel is lacquer with the gold frame, the quit button vermilion.
+        var question = Average(Load(asked), 480, 390, 60, 30);
+        Assert.True(question.R > 150 && question.G < 110, $"no quit button where the dialog shows it: {question}");
+        Assert.Equal(isStaying, File.Exists(after));
+        if (isStaying)
+        {
+            var back = Average(Load(after), 480, 390, 60, 30);
+            Assert.True(Distance(question, back) > 60, "the dialog is still shown after Escape");
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "tiny")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--script", "/nonexistent/route.txt")]
+    public void BadCommandLinesExitWithCodeTwoAndAMessage(params string[] args)
+    {
+        var result = Run(args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Hyakki: ", result.Error);
+        Assert.DoesNotContain("   at ", result.Error); // a message, not a stack trace
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var result = Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        foreach (var flag in new[] { "--data-dir", "--window", "--fullscreen", "--scene", "--seed", "--frames", "--screenshot", "--script", "--profile" })
+        {
+            Assert.Contains(flag, result.Output);
+        }
+    }
+}
