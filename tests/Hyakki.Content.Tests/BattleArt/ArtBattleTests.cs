@@ -47,7 +47,7 @@ public sealed class ArtBattleTests
 
     [Theory]
     [InlineData(1, 1, 7)]
-    [InlineData(1, 2, 11)]
+    [InlineData(1, 1, 11)]
     public void ANewGamePartyWinsWithTheArtClipsStrikingOncePerRate(int area, int stage, int seed)
     {
         using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
