@@ -433,7 +433,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         TitleCard.GroupAlpha = Math.Clamp(1f - ((titleAge - 0.75f) / 0.75f), 0f, 1f);
         BossCard.IsActive = ui.isBossTitleShown;
         var grow = Math.Clamp(bossAge / 0.5f, 0f, 1f);
-        BossCard.Scale = Vector2.One * (2f - grow);
+        BossCard.Scale = Vector2.One * (0.6f + (0.4f * grow));
         BossCard.GroupAlpha = Math.Clamp(grow * 2f, 0f, 1f) * Math.Clamp(1f - ((bossAge - 1.5f) / 0.75f), 0f, 1f);
 
         AutoButton.IsActive = ui.isAutoButtonShown;

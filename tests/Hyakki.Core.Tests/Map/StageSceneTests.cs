@@ -46,8 +46,7 @@ public class StageSceneTests
         Assert.True(layout.AutoButton.WorldRect.Center.Y < 100f && layout.AutoButton.WorldRect.Center.X > 1000f);
         Assert.True(layout.CommandWindow.WorldRect.Y > 500f);
 
-        // The fixture has no body pictures (bodies are world sprites drawn from the art); a member's gauge hangs just
-        // under its feet, and the target button covers the enemy above its spot.
+        // A member's gauge hangs just under its feet; the target button covers the enemy above its spot.
         var camera = game.Loop.World.Camera;
         var feet = camera.WorldToCanvas(BattleLayout.PlayerSpots[0]);
         var gauge = game.Find("Battle/PlayerGauge0").WorldRect;
@@ -58,8 +57,7 @@ public class StageSceneTests
 
         // A damage number rises from where it appeared.
         screen.Battle.battleUI.effects!.PlayerDamageNumber(screen.Battle.battlePlayers[0], 12);
-        static IEnumerable<UiNode> All(UiNode node) => node.Children.SelectMany(c => All(c).Prepend(c));
-        var number = All(layout.Root).OfType<TextNode>().Last(n => n.Name == "Number");
+        var number = layout.EffectsLayer.Children.OfType<TextNode>().Last(n => n.Name == "Number");
         float startY = number.WorldRect.Y;
         game.StepFrames(8);
         Assert.True(number.WorldRect.Y < startY);
