@@ -21,16 +21,18 @@ public static class BalanceCommands
         var parallel = new Option<int>("--parallel") { Description = "Battles run at once (0: one per core but one).", DefaultValueFactory = _ => 0 };
         var failuresOnly = new Option<bool>("--failures") { Description = "Print only the stages that miss their target." };
         var suggest = new Option<bool>("--suggest") { Description = "Instead of judging, print the highest enemy level each stage's expected party clears (all battles won / 60 %) and, for stages placed by level, the levels the party of that level clears (own from, own to)." };
+        var sweep = new Option<string?>("--sweep") { Description = "Instead of judging, print every stage's win rates with its waves at each level of a range such as \"15-30\": expected party, weaker party, party of the level." };
+        var parties = new Option<bool>("--parties") { Description = "Instead of judging, print the party the progression model expects at every stage: members (character, experience, awakening, extra levels) and gear." };
         var command = new Command("balance", "Measure every stage's win rate with the progression model's parties and check the targets.")
         {
-            runs, seed, filter, parallel, failuresOnly, suggest,
+            runs, seed, filter, parallel, failuresOnly, suggest, parties, sweep,
         };
         command.SetAction(result =>
         {
             try
             {
                 return Run(result.GetValue(runs), result.GetValue(seed), result.GetValue(filter), result.GetValue(parallel),
-                    result.GetValue(failuresOnly), result.GetValue(suggest));
+                    result.GetValue(failuresOnly), result.GetValue(suggest), result.GetValue(parties), result.GetValue(sweep));
             }
             catch (CliException e)
             {
@@ -41,7 +43,7 @@ public static class BalanceCommands
         return command;
     }
 
-    private static int Run(int runs, int seed, string? only, int parallel, bool failuresOnly, bool suggest)
+    private static int Run(int runs, int seed, string? only, int parallel, bool failuresOnly, bool suggest, bool parties, string? sweep)
     {
         if (runs < 1 || runs > 10000)
         {
@@ -75,6 +77,17 @@ public static class BalanceCommands
         }
 
         var clock = Stopwatch.StartNew();
+        if (sweep is not null)
+        {
+            return Sweep(cases, tables, world, sweep, runs, seed, parallel);
+        }
+
+        if (parties)
+        {
+            PrintParties(cases, tables, world);
+            return 0;
+        }
+
         if (suggest)
         {
             return Suggest(cases, tables, world, runs, seed, parallel);
@@ -122,6 +135,52 @@ public static class BalanceCommands
         }
 
         return 0;
+    }
+
+    private static int Sweep(List<BalanceCase> cases, Hyakki.Data.MasterTables tables, WorldCatalog world, string range,
+        int runs, int seed, int parallel)
+    {
+        var parts = range.Split('-');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to)
+            || from < 1 || to < from || to > world.MaxLv)
+        {
+            throw new CliException($"--sweep takes a level range such as \"15-30\" within 1-{world.MaxLv}.");
+        }
+
+        var rates = BalanceRunner.Sweep(cases, tables, world, from, to, runs, seed, parallel);
+        Console.WriteLine($"{"stage",-22} {"level",5} {"expected",8} {"weaker",8} {"level party",11}");
+        for (var i = 0; i < cases.Count; i++)
+        {
+            for (var level = from; level <= to; level++)
+            {
+                var (e, w, l) = rates[(i, level)];
+                Console.WriteLine($"{cases[i].label,-22} {level,5} {Rate(e),8} {Rate(w),8} {Rate(l),11}");
+            }
+        }
+
+        return 0;
+    }
+
+    private static void PrintParties(List<BalanceCase> cases, Hyakki.Data.MasterTables tables, WorldCatalog world)
+    {
+        string Describe(Progression.Party party) => party.label + ": gear " + party.gearLevel + " built "
+            + party.buildShare.ToString("0.0", CultureInfo.InvariantCulture) + ", "
+            + string.Join(", ", party.members.Select(m =>
+            {
+                int rarity = tables.CharaData.FindByIdAndAwake(m.charaMasterId, 0)?.Rarity ?? 0;
+                return $"#{m.charaMasterId} exp {m.exp} awake {Hyakki.Rules.GameUtility.CheckAwake(m.exp, rarity)}"
+                    + (m.extraCount > 0 ? " +" + m.extraCount : "");
+            }));
+        foreach (var c in cases)
+        {
+            int level = world.FindStage(c.setup.GetStagePath())?.stageLv ?? 0;
+            Console.WriteLine($"{c.label,-22} lv {level,2}  {Describe(c.expected)}");
+            if (c.weaker is { } weaker)
+            {
+                Console.WriteLine($"{"",-22}        weaker {Describe(weaker)}");
+            }
+        }
     }
 
     private static string Target(BalanceTarget target) => target switch

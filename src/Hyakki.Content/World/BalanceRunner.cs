@@ -26,7 +26,8 @@ public enum BalanceTarget
 
 /// <summary>One stage to measure: where it is, which parties fight it and what it must meet.</summary>
 public sealed record BalanceCase(string label, BattleSetup setup, BalanceTarget target, Progression.Party expected,
-    Progression.Party? weaker, Progression.Party? levelParty, int bossId = 0, int bossLevel = 0, int maxBossLevel = 0);
+    Progression.Party? weaker, Progression.Party? levelParty, int bossId = 0, int bossLevel = 0, int maxBossLevel = 0,
+    int openedAt = -1);
 
 /// <summary>The measured win rates of a case (percent; -1 when that party was not measured) and the verdict.</summary>
 public sealed record BalanceRow(BalanceCase stage, double expected, double weaker, double levelParty, bool ok, string note);
@@ -48,6 +49,16 @@ public static class BalanceRunner
 
     /// <summary>An explore area's floors are played along this many normal stages after the one that opens it.</summary>
     public const int ExploreSpan = 30;
+
+    /// <summary>
+    /// The normal stage each online stage is planned beside (<c>Authoring/calibrate.py</c> places its level from the
+    /// party there); an online stage missing here is measured with the party of its level.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (int area, int stage)> OnlineReference = new Dictionary<string, (int, int)>
+    {
+        ["SubStage1"] = (9, 1), ["SubStage2"] = (4, 9), ["SubStage3"] = (6, 5), ["SubStage4"] = (8, 10),
+        ["SubStage5"] = (8, 10), ["SubStage6"] = (8, 10), ["MainEvent1"] = (4, 1), ["MainEvent2"] = (9, 1),
+    };
 
     /// <summary>Whether a weaker party's win rate is clearly lower than the expected party's (both in percent).</summary>
     public static bool IsClearlyLower(double weaker, double expected) => weaker <= expected - MinDrop || weaker < WeakerCeiling;
@@ -77,6 +88,7 @@ public static class BalanceRunner
         Progression.Party? Weaker(int level) => Progression.WeakerForLevel(level, tables, world, story);
 
         var order = story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage).ToList();
+        int storyTop = world.FindStage("StageData/Stage" + order[^1].area + "_" + order[^1].stage)?.stageLv ?? 0;
         foreach (var explore in tables.ExploreAreaData.sheets[0].list.OrderBy(e => e.Id))
         {
             // An explore area is played alongside the story from the stage that opens it: its floors spread over the
@@ -87,8 +99,10 @@ public static class BalanceRunner
                 var entry = world.FindStage($"StageData/Explore/Explore{explore.Id}_{floor}");
                 int level = entry?.stageLv ?? 1;
                 int at = opened < 0 ? int.MaxValue : opened + (int)Math.Round(floor * ExploreSpan / (double)explore.MaxFloor);
+                // A floor beyond the story's end is reached with at least the party that finished the story.
                 var (expected, weaker) = at < order.Count
                     ? (story[order[at]], Progression.OneAreaWeaker(order[at].area, story))
+                    : level <= storyTop ? (story[order[^1]] with { label = "story end" }, Progression.OneAreaWeaker(order[^1].area, story))
                     : (ForLevel(level), Weaker(level));
                 cases.Add(new BalanceCase($"Explore {explore.Id}-{floor}",
                     new BattleSetup { stageType = StageType.Explore, selectExploreId = explore.Id, selectExploreFloor = floor },
@@ -96,6 +110,8 @@ public static class BalanceRunner
             }
         }
 
+        // A boss's top level is the long goal of the post-game: the strongest party of the game must be able to win it.
+        var strongest = ForLevel(world.MaxLv) with { label = "strongest" };
         foreach (var boss in tables.BossBattleData.sheets[0].list.OrderBy(b => b.Id))
         {
             var opener = OpeningParty(boss.Id, story, world);
@@ -105,7 +121,7 @@ public static class BalanceRunner
             }
 
             var openerWeaker = Progression.OneAreaWeaker(opener.Value.area, story);
-            int openLevel = world.FindStage("StageData/Stage" + opener.Value.area + "_" + opener.Value.stage)?.stageLv ?? 1;
+            int openedAt = order.IndexOf((opener.Value.area, opener.Value.stage));
             for (var lv = 1; lv <= boss.MaxLv; lv++)
             {
                 int level = world.FindStage($"StageData/BossBattle/BossBattle{boss.Id}_{lv}")?.stageLv ?? 1;
@@ -113,7 +129,8 @@ public static class BalanceRunner
                     new BattleSetup { stageType = StageType.BossBattle, selectBossBattleId = boss.Id, selectBossBattleLv = lv },
                     BalanceTarget.BossLevel, opener.Value.party with { label = "opener " + opener.Value.area + "-" + opener.Value.stage },
                     lv == 1 ? openerWeaker : null,
-                    level > openLevel ? ForLevel(level) : opener.Value.party with { label = "opener" }, boss.Id, lv, boss.MaxLv));
+                    lv == boss.MaxLv ? strongest : BossLevelParty(level, openedAt, opener.Value.party, tables, world, story),
+                    boss.Id, lv, boss.MaxLv, openedAt));
             }
         }
 
@@ -121,10 +138,15 @@ public static class BalanceRunner
             .Concat(tables.OnlineMainEventData.sheets[0].list.Select(r => (r.LoadStageName, r.LocalizeKey)));
         foreach (var (name, key) in online)
         {
+            // An online stage is measured with the story party of the stage it is planned beside, so that moving its
+            // level changes how hard it is, never who fights it.
             int level = world.FindStage("StageData/Online/" + name)?.stageLv ?? 1;
+            var (expected, weaker) = OnlineReference.TryGetValue(name, out var at) && story.TryGetValue(at, out var party)
+                ? (party with { label = $"story {at.area}-{at.stage}" }, Progression.OneAreaWeaker(at.area, story))
+                : (ForLevel(level), Weaker(level));
             cases.Add(new BalanceCase("Online " + name,
                 new BattleSetup { stageType = StageType.Online, loadOnlineStageName = name, loadOnlineLocalizeStageName = key },
-                BalanceTarget.Hard, ForLevel(level), Weaker(level), null));
+                BalanceTarget.Hard, expected, weaker, null));
         }
 
         return cases;
@@ -249,24 +271,10 @@ public static class BalanceRunner
     public static int HighestLevel(BattleSetup stage, Progression.Party party, MasterTables tables, WorldCatalog world,
         int from, int to, double threshold, int runs, int seed = 1)
     {
-        var path = stage.GetStagePath();
         int best = from - 1;
         for (var level = from; level <= to; level++)
         {
-            var assets = new Assets();
-            WorldContent.Register(assets);
-            int fixedLevel = level;
-            assets.Register(path, p =>
-            {
-                var definition = world.CreateStage(p);
-                if (definition?.stageData is not null)
-                {
-                    definition.stageData.stageLv = fixedLevel;
-                }
-
-                return definition;
-            });
-            if (Measure(stage, party, tables, world, assets, runs, seed).winRate < threshold)
+            if (Measure(stage, party, tables, world, AssetsAtLevel(stage, world, level), runs, seed).winRate < threshold)
             {
                 break;
             }
@@ -285,25 +293,11 @@ public static class BalanceRunner
     public static (int low, int high) OwnLevels(BattleSetup stage, Func<int, Progression.Party> partyAt, MasterTables tables,
         WorldCatalog world, int to, double threshold, int runs, int seed = 1)
     {
-        var path = stage.GetStagePath();
         int low = 0;
         int best = 0;
         for (var level = 1; level <= to; level++)
         {
-            var assets = new Assets();
-            WorldContent.Register(assets);
-            int fixedLevel = level;
-            assets.Register(path, p =>
-            {
-                var definition = world.CreateStage(p);
-                if (definition?.stageData is not null)
-                {
-                    definition.stageData.stageLv = fixedLevel;
-                }
-
-                return definition;
-            });
-            if (Measure(stage, partyAt(level), tables, world, assets, runs, seed).winRate >= threshold)
+            if (Measure(stage, partyAt(level), tables, world, AssetsAtLevel(stage, world, level), runs, seed).winRate >= threshold)
             {
                 low = low == 0 ? level : low;
                 best = level;
@@ -311,6 +305,77 @@ public static class BalanceRunner
         }
 
         return (low, best);
+    }
+
+    /// <summary>
+    /// The win rates of every case with its waves fought at each level from <paramref name="from"/> to
+    /// <paramref name="to"/>: the expected party, the weaker one and, for stages placed by level, the party of that level
+    /// (-1 where a party is not measured). Authors place levels from it (<c>Authoring/calibrate.py</c>).
+    /// </summary>
+    public static Dictionary<(int caseIndex, int level), (double expected, double weaker, double levelParty)> Sweep(
+        IReadOnlyList<BalanceCase> cases, MasterTables tables, WorldCatalog world, int from, int to, int runs, int seed = 1,
+        int maxParallel = 0)
+    {
+        var story = Progression.StoryParties(tables, world);
+        tables.LocalizeName.FindByKey("");
+        tables.LocalizeText.FindByKey("");
+        tables.LocalizeUI.FindByKey("");
+        var jobs = new List<(int caseIndex, int level)>();
+        for (var i = 0; i < cases.Count; i++)
+        {
+            for (var level = from; level <= to; level++)
+            {
+                jobs.Add((i, level));
+            }
+        }
+
+        var result = new ConcurrentDictionary<(int, int), (double, double, double)>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallel > 0 ? maxParallel : Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(jobs, options, job =>
+        {
+            var c = cases[job.caseIndex];
+            var assets = AssetsAtLevel(c.setup, world, job.level);
+            double Rate(Progression.Party? party) =>
+                party is null ? -1 : Measure(c.setup, party, tables, world, assets, runs, seed).winRate;
+            var levelParty = c.levelParty is null && c.setup.stageType != StageType.BossBattle ? null
+                : c.bossId > 0 && c.bossLevel == c.maxBossLevel ? c.levelParty
+                : c.bossId > 0 ? BossLevelParty(job.level, c.openedAt, c.expected, tables, world, story)
+                : Progression.PartyForLevel(job.level, tables, world, story);
+            result[job] = (Rate(c.expected), Rate(c.weaker), Rate(levelParty));
+        });
+        return new Dictionary<(int, int), (double, double, double)>(result);
+    }
+
+    /// <summary>
+    /// The party of a boss level: the party of that level, but never one from before the boss opened (a player
+    /// fights it with the party they have then at least).
+    /// </summary>
+    private static Progression.Party BossLevelParty(int level, int openedAt, Progression.Party opener, MasterTables tables,
+        WorldCatalog world, IReadOnlyDictionary<(int area, int stage), Progression.Party> story)
+    {
+        var order = story.Keys.OrderBy(k => k.area).ThenBy(k => k.stage).ToList();
+        var at = Progression.StoryStageForLevel(level, world, story);
+        return at is null || order.IndexOf(at.Value) > openedAt
+            ? Progression.PartyForLevel(level, tables, world, story)
+            : opener with { label = "opener" };
+    }
+
+    /// <summary>Assets that serve the stage of <paramref name="stage"/> with its waves at <paramref name="level"/>.</summary>
+    private static Assets AssetsAtLevel(BattleSetup stage, WorldCatalog world, int level)
+    {
+        var assets = new Assets();
+        WorldContent.Register(assets);
+        assets.Register(stage.GetStagePath(), p =>
+        {
+            var definition = world.CreateStage(p);
+            if (definition?.stageData is not null)
+            {
+                definition.stageData.stageLv = level;
+            }
+
+            return definition;
+        });
+        return assets;
     }
 
     private static BalanceRow Judge(BalanceCase c, double expected, double weaker, double level, List<BalanceRow> earlier)

@@ -9,12 +9,16 @@ wins 60 % of, and for stages placed by level the levels that the party of that v
 - an ordinary normal stage gets its "all won" level, smoothed so that levels never fall within an area; the last
   stage of an area gets its 60 % level;
 - explore floors fought by a story party (the floors played alongside the story) are placed like normal stages;
-  post-game floors and online stages are planned (post-game floors rise to POST_GAME above the story's top, an
-  online stage sits at the level of a story stage, ONLINE_AT) and moved into their "own" levels; floors are then
-  smoothed the same way within an explore area;
-- a boss battle's level 1 is what the party that opens it wins every battle of, its top level two above what that
-  party still wins 60 % of, the levels between evenly spaced, none above what the party of the level wins.
-The result is levels.json, which world.py and stagedefs.py read."""
+  post-game floors are planned (they rise to POST_GAME above the story's top) and moved into their "own" levels;
+  floors are then smoothed the same way within an explore area;
+- an online stage gets the highest level the story party it is planned beside (BalanceRunner.OnlineReference)
+  wins 60 % of;
+- boss battles are placed from a sweep instead (place_bosses below):
+    dotnet run --project src/Hyakki.Cli -- content balance --only Boss --sweep 14-34 > /tmp/bosses.txt
+    python3 calibrate.py --bosses /tmp/bosses.txt && python3 gen.py
+The result is levels.json, which world.py and stagedefs.py read. What the rules leave outside its target (mostly an
+area's or explore area's last fight, whose win rate jumps between two levels) is finished by hand with the sweep
+(`--only "Stage 3-10" --sweep 12-16`) and the finer knobs in levels.json."""
 import json
 import os
 import sys
@@ -46,8 +50,6 @@ def smooth(values, last_is_hard):
 # Explore area: (stage that opens it, story stage its last floors reach, or None for beyond the story by POST_GAME).
 EXPLORE_SPAN = {"1": ((3, 5), (6, 5)), "2": ((6, 5), (9, 5)), "3": ((9, 5), None)}
 POST_GAME = 4
-ONLINE_AT = {"SubStage1": (2, 1), "SubStage2": (6, 1), "SubStage3": (6, 5), "SubStage4": (7, 1), "SubStage5": (7, 5),
-             "SubStage6": (8, 1), "MainEvent1": (4, 1), "MainEvent2": (5, 5)}
 
 
 def clamp(v, lo, hi):
@@ -73,19 +75,54 @@ def main(path):
                   for f, (p, g) in enumerate(zip(planned, got))]
         levels["explore"][n] = smooth(placed, True)
     for name in list(levels["online"]):
-        got = rows[f"Online {name}"]
-        levels["online"][name] = max(1, clamp(story(ONLINE_AT[name]), got[3], got[4]))
+        levels["online"][name] = max(1, rows[f"Online {name}"][2])
+    with open(os.path.join(HERE, "levels.json"), "w", encoding="utf-8", newline="\n") as f:
+        json.dump(levels, f, indent=1)
+        f.write("\n")
+
+
+def read_sweep(path):
+    """The rates of `content balance --sweep A-B`: {label: {level: (expected, weaker, level party)}} (-1: not measured)."""
+    rows = {}
+    for line in open(path, encoding="utf-8"):
+        parts = line.split()
+        if len(parts) < 5 or parts[0] == "stage":
+            continue
+        rate = lambda t: -1.0 if t == "-" else float(t)
+        rows.setdefault(" ".join(parts[:-4]), {})[int(parts[-4])] = tuple(rate(t) for t in parts[-3:])
+    return rows
+
+
+def place_bosses(path):
+    """Boss levels from a sweep of the boss battles (`--only Boss --sweep 14-34`): level 1 the highest level the opening
+    party wins every battle of; the top level the highest that party wins at most 50 % of while the strongest party of
+    the game still wins 60 %; the levels between evenly spaced, each moved down to the nearest the party of its level
+    wins 55 % of, and never easier for the opening party than the level below by more than 15 points."""
+    rows = read_sweep(path)
+    levels = json.load(open(os.path.join(HERE, "levels.json"), encoding="utf-8"))
     for b in list(levels["boss"]):
         count = len(levels["boss"][b])
-        got = [rows[f"Boss {b} Lv{lv + 1}"] for lv in range(count)]
-        first = max(1, got[0][1])
-        top = max(first + count - 1, got[-1][2] + 2)
-        planned = [round(first + (top - first) * i / (count - 1)) for i in range(count)]
-        levels["boss"][b] = [max(1, min(p, max(g[4], first))) for p, g in zip(planned, got)]
+        opener = {lv: r[0] for lv, r in rows[f"Boss {b} Lv1"].items()}
+        own = {lv: r[2] for lv, r in rows[f"Boss {b} Lv2"].items()}
+        strongest = {lv: r[2] for lv, r in rows[f"Boss {b} Lv{count}"].items()}
+        first = max(lv for lv, r in opener.items() if r >= 100 and all(opener[x] >= 100 for x in opener if x < lv))
+        top = max(lv for lv in opener if lv > first and opener[lv] <= 50 and strongest[lv] >= 60)
+        out = [first]
+        for i in range(1, count - 1):
+            planned = round(first + (top - first) * i / (count - 1))
+            lv = planned
+            while lv > out[-1] and (own[lv] < 55 or opener[lv] > opener[out[-1]] + 15):
+                lv -= 1
+            out.append(lv)
+        out.append(top)
+        levels["boss"][b] = out
     with open(os.path.join(HERE, "levels.json"), "w", encoding="utf-8", newline="\n") as f:
         json.dump(levels, f, indent=1)
         f.write("\n")
 
 
 if __name__ == "__main__":
-    main(sys.argv[1])
+    if sys.argv[1] == "--bosses":
+        place_bosses(sys.argv[2])
+    else:
+        main(sys.argv[1])

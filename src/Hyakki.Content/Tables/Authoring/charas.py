@@ -94,7 +94,9 @@ def build_charas():
     return write_table("CharaData", rows, CHARA_COLUMNS)
 
 
-# Extra level-up: the total bonus after n steps, by job (main statistic grows fastest).
+# Extra level-up: the total bonus after n steps, by job (main statistic grows fastest). They are the post-game's
+# growth: a step adds about 8 % of a fully awakened character's main statistics, so that ten of them carry the party
+# through the boss battles' top levels, beyond the best equipment.
 EXTRA_MAX = 10
 EXTRA_COLUMNS = ["CharaId", "JobName", "ExtraCount", "HpUp", "SpUp", "IniSpUp", "SpeedUp", "AtkUp", "DefUp", "SpAtkUp",
                  "SpDefUp", "CostSoul", "CostSpItemId", "CostSpItemNum"]
@@ -112,7 +114,7 @@ def build_extra():
         for job in range(6):
             cid = chara_id(job, gen)
             hp, atk, df, sat, sdf = EXTRA_STEP[job]
-            scale = 1.0 if gen == 3 else 1.5
+            scale = 4.0 if gen == 3 else 6.0
             for n in range(1, EXTRA_MAX + 1):
                 rows.append({
                     "CharaId": cid, "JobName": f"{MEMBER[job]}{gen}", "ExtraCount": n,

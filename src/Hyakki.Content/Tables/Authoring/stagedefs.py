@@ -189,6 +189,8 @@ LEVELS = json.load(open(os.path.join(os.path.dirname(os.path.abspath(__file__)),
 
 
 BOSS_COMPANIONS = {int(a): c for a, c in LEVELS.get("bossCompanions", {}).items()}
+EXPLORE_COMPANIONS = LEVELS.get("exploreCompanions", {})
+EXPLORE_LEAD_WAVES = LEVELS.get("exploreLeadWaves", {})
 
 
 def explore_level(n, f):
@@ -203,11 +205,15 @@ def explore_stage(n, f):
     natives = [pool[(start + i * 3) % len(pool)] for i in range(5)]
     boss_floor = f % 5 == 0
     count = 3 + (1 if f >= 6 else 0)
-    waves = natives_waves(natives, count - (1 if boss_floor else 0), lambda k: 3)
+    # A great yokai's floor may set its own knobs in levels.json ("n-f"): the waves before it and the natives
+    # beside it (0-2), as an area's last fight does.
+    lead = EXPLORE_LEAD_WAVES.get(f"{n}-{f}", count - 1) if boss_floor else count
+    waves = natives_waves(natives, lead, lambda k: 3)
     boss_wave = 0
     if boss_floor:
         great = plan["bosses"][(f // 5 - 1) % len(plan["bosses"])]
-        waves.append([natives[0], great, natives[1]])
+        companions = EXPLORE_COMPANIONS.get(f"{n}-{f}", 2)
+        waves.append([natives[0] if companions >= 1 else -1, great, natives[1] if companions >= 2 else -1])
         boss_wave = len(waves)
     floors = world.EXPLORES[n][2]
     bgm, boss_bgm = level_music(lv)
