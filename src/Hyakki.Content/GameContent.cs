@@ -12,11 +12,15 @@ namespace Hyakki.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Pictures ("CharaBase/", "Items/", ...) and the world's stages and enemies ("StageData/", "EnemyObjects/").</summary>
+    /// <summary>
+    /// Pictures ("CharaBase/", "Items/", ...), the world's stages and enemies ("StageData/", "EnemyObjects/") and the
+    /// battle's bodies and clips.
+    /// </summary>
     public static void RegisterAssets(Assets assets)
     {
         ArtContent.Register(assets);
         WorldContent.Register(assets);
+        Hyakki.Content.BattleArt.BattleArtContent.Register(assets);
     }
 
     /// <summary>The title, story, home and stage scenes, with the finished screens over the flow's shells.</summary>

@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        StartupTrace.Begin(start);
         try
         {
             var options = LaunchOptions.Parse(args);

@@ -76,6 +76,8 @@ public class ShellTests
             o.IsFullscreen, o.Scene, o.Seed, o.Frames));
         Assert.Equal(("a.png", "s.txt", true, false), (o.ScreenshotPath, o.ScriptPath, o.IsProfile, o.IsHelp));
         Assert.True(LaunchOptions.Parse(["--help"]).IsHelp);
+        Assert.Equal((3, 10), LaunchOptions.Parse(["--stage", "3_10"]).Stage);
+        Assert.Null(LaunchOptions.Parse([]).Stage);
     }
 
     [Theory]
@@ -91,6 +93,10 @@ public class ShellTests
     [InlineData("--scene", "--frames", "3")]
     [InlineData("--fullscreen=yes")]
     [InlineData("--data-dir", "")]
+    [InlineData("--stage", "1-1")]
+    [InlineData("--stage", "0_1")]
+    [InlineData("--stage", "1_")]
+    [InlineData("--stage", "-1_2")]
     public void BadCommandLinesAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

@@ -1,4 +1,5 @@
 using System.Text;
+using Hyakki.Platform.Ui;
 
 namespace Hyakki.Content.Fonts;
 
@@ -6,7 +7,8 @@ namespace Hyakki.Content.Fonts;
 public readonly record struct WrappedLine(int Start, int End, float Width);
 
 /// <summary>
-/// Greedy line wrapping by <see cref="LineBreakRules"/>. A line feed always breaks. A word or a run of Japanese that
+/// Greedy line wrapping of plain text by the engine's <see cref="LineBreakRules"/>, the same rules as the game's text
+/// layout. A line feed always breaks. A word or a run of Japanese that
 /// cannot break and is wider than the line is cut where it overflows, so text never runs out of its box unseen.
 /// </summary>
 public static class TextWrapper

@@ -52,6 +52,9 @@ public sealed class BattleBody
     public bool IsDown { get; private set; }
     public bool IsVisible { get; set; } = true;
     public string ClipName => clip?.name ?? "";
+
+    /// <summary>The timeline playing now (art events or the default clip).</summary>
+    public BattleClip? Clip => clip;
     public float ClipTime => clipTime;
 
     /// <summary>Body part name ("Head", "Top", "Bottom", "Weapon1", "Weapon2", "Body") → sprite path.</summary>
@@ -59,6 +62,9 @@ public sealed class BattleBody
 
     /// <summary>The fallen picture's sprite path.</summary>
     public string downSprite = "";
+
+    /// <summary>The body's pictures and art clips; none for a body the screen draws as nothing (headless fixtures).</summary>
+    public BattleBodyArt? art;
 
     public void Play(string name)
     {

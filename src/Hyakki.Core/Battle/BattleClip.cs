@@ -1,3 +1,5 @@
+using Hyakki.Platform.Animation;
+
 namespace Hyakki.Battle;
 
 /// <summary>
@@ -72,5 +74,38 @@ public static class BattleClips
 
         clip.AddEvent(end, endEvent);
         return clip;
+    }
+
+    /// <summary>
+    /// The timeline of an art clip: its length, loop and named events with their arguments (an empty argument
+    /// becomes none). The keyframes stay with the art; the battle only keeps the times its events fall at.
+    /// </summary>
+    public static BattleClip FromAnimation(AnimationClip clip)
+    {
+        var timeline = new BattleClip(clip.Name, clip.Length, clip.IsLoop);
+        foreach (var e in clip.Events.OrderBy(e => e.Time))
+        {
+            timeline.events.Add(new BattleClipEvent(e.Time, e.Name, e.Argument.Length == 0 ? null : e.Argument));
+        }
+
+        return timeline;
+    }
+
+    /// <summary>How many times a clip raises the named event.</summary>
+    public static int CountEvents(BattleClip clip, string eventName) => clip.events.Count(e => e.name == eventName);
+
+    /// <summary>
+    /// Whether an action clip can drive the battle: exactly <paramref name="hitCount"/> damage events and an end
+    /// event after the last of them. A clip that fails this would strike too often or never give the turn back.
+    /// </summary>
+    public static bool IsSoundAction(BattleClip clip, int hitCount, string endEvent)
+    {
+        if (clip.isLoop || CountEvents(clip, DamageTriggerEvent) != hitCount)
+        {
+            return false;
+        }
+
+        var lastHit = clip.events.Where(e => e.name == DamageTriggerEvent).Select(e => e.time).DefaultIfEmpty(0f).Max();
+        return clip.events.Count(e => e.name == endEvent) == 1 && clip.events.First(e => e.name == endEvent).time >= lastHit;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hyakki.Battle.Results;
 using Hyakki.Data;
+using Hyakki.Platform.Animation;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ports;
 using Hyakki.Rules;
@@ -54,36 +55,30 @@ public sealed class BattleContext
     internal BattleBody CreatePlayerBody(BattlePlayer player, int charaMasterId)
     {
         var asset = assets.Load<CharaBodyAsset>("CharaBase/" + GameUtility.GetCharaBasePath(charaMasterId));
-        var cache = new Dictionary<string, BattleClip>(StringComparer.Ordinal);
-        BattleClip? Resolve(string name)
-        {
-            if (asset is not null && asset.clips.TryGetValue(name, out var authored))
-            {
-                return authored;
-            }
+        int? TableHits(int skillId) =>
+            tables.PlayerSkillData.FindById(skillId) is { } row ? DamageRateText.Parse(row.DamageRate).Count : null;
+        var animations = asset?.createAnimations?.Invoke(TableHits);
 
-            if (cache.TryGetValue(name, out var clip))
-            {
-                return clip;
-            }
-
-            clip = name switch
+        // The skill's hits as the battle counts them: one damage event per rate of the skill in use.
+        int SkillHits(string name) => player.playerSkillList.Find(s => "Skill" + s.id == name)?.damageRates.Count ?? 1;
+        var clips = new BattleBodyClips(
+            asset?.clips ?? new Dictionary<string, BattleClip>(),
+            animations,
+            name => name switch
             {
                 "Wait" => BattleClips.Wait(),
                 "Attack" => BattleClips.Attack(),
-                _ when name.StartsWith("Skill", StringComparison.Ordinal) =>
-                    BattleClips.PlayerSkill(name, player.playerSkillList.Find(s => "Skill" + s.id == name)?.damageRates.Count ?? 1),
+                _ when name.StartsWith("Skill", StringComparison.Ordinal) => BattleClips.PlayerSkill(name, SkillHits(name)),
                 _ => null,
-            };
-            if (clip is not null)
+            },
+            name => name switch
             {
-                cache[name] = clip;
-            }
+                "Attack" => (1, BattleClips.AttackEndEvent),
+                _ when name.StartsWith("Skill", StringComparison.Ordinal) => (SkillHits(name), BattleClips.SkillAttackEndEvent),
+                _ => null,
+            });
 
-            return clip;
-        }
-
-        var body = new BattleBody(player.initPosition, Resolve, player.OnBodyEvent);
+        var body = new BattleBody(player.initPosition, clips.Resolve, player.OnBodyEvent);
         if (asset is not null)
         {
             foreach (var (part, sprite) in asset.parts)
@@ -92,6 +87,10 @@ public sealed class BattleContext
             }
 
             body.downSprite = asset.downSprite;
+            if (asset.createNode is { } createNode && animations is not null)
+            {
+                body.art = new BattleBodyArt(createNode, animations, asset.size);
+            }
         }
         else
         {
@@ -107,38 +106,49 @@ public sealed class BattleContext
 
     internal BattleBody CreateEnemyBody(Enemy enemy, Vector2 spot)
     {
-        var cache = new Dictionary<string, BattleClip>(StringComparer.Ordinal);
-        BattleClip? Resolve(string name)
+        var art = string.IsNullOrEmpty(enemy.asset.bodySprite) || !assets.Exists(enemy.asset.bodySprite)
+            ? null
+            : assets.Load<EnemyBodyAsset>(enemy.asset.bodySprite);
+        AnimationSet? animations = null;
+        if (art is not null)
         {
-            if (enemy.asset.clips.TryGetValue(name, out var authored))
-            {
-                return authored;
-            }
+            BattleSkillHits? Hits(int skillId) =>
+                skillId > 0 && tables.EnemySkillData.FindById(skillId) is { } row
+                    ? new BattleSkillHits(skillId, DamageRateText.Parse(row.DamageRate).Count)
+                    : null;
+            var skills = enemy.asset.enemySkills.Select(Hits).OfType<BattleSkillHits>().ToList();
+            animations = art.createAnimations(skills, Hits(enemy.asset.powerfulSkill));
+        }
 
-            if (cache.TryGetValue(name, out var clip))
-            {
-                return clip;
-            }
-
-            clip = name switch
+        int SkillHits(string name) => name == "PowerfulSkill"
+            ? enemy.powerfulSkillInfo.damageRates.Count
+            : enemy.enemySkillInfos.Find(s => "Skill" + s.id == name)?.damageRates.Count ?? 1;
+        var clips = new BattleBodyClips(
+            enemy.asset.clips,
+            animations,
+            name => name switch
             {
                 "Wait" => BattleClips.Wait(),
                 "Attack" => BattleClips.Attack(),
-                "PowerfulSkill" => BattleClips.EnemySkill(name, enemy.powerfulSkillInfo.damageRates.Count),
-                _ when name.StartsWith("Skill", StringComparison.Ordinal) =>
-                    BattleClips.EnemySkill(name, enemy.enemySkillInfos.Find(s => "Skill" + s.id == name)?.damageRates.Count ?? 1),
+                "PowerfulSkill" => BattleClips.EnemySkill(name, SkillHits(name)),
+                _ when name.StartsWith("Skill", StringComparison.Ordinal) => BattleClips.EnemySkill(name, SkillHits(name)),
                 _ => null,
-            };
-            if (clip is not null)
+            },
+            name => name switch
             {
-                cache[name] = clip;
-            }
+                "Attack" => (1, BattleClips.AttackEndEvent),
+                "PowerfulSkill" => (SkillHits(name), BattleClips.AttackEndEvent),
+                _ when name.StartsWith("Skill", StringComparison.Ordinal) => (SkillHits(name), BattleClips.AttackEndEvent),
+                _ => null,
+            });
 
-            return clip;
+        var body = new BattleBody(spot, clips.Resolve, enemy.OnBodyEvent);
+        body.parts["Body"] = enemy.asset.bodySprite;
+        if (art is not null && animations is not null)
+        {
+            body.art = new BattleBodyArt(art.createNode, animations, art.size);
         }
 
-        var body = new BattleBody(spot, Resolve, enemy.OnBodyEvent);
-        body.parts["Body"] = enemy.asset.bodySprite;
         bodies.Add(body);
         return body;
     }

@@ -35,8 +35,9 @@ public sealed class Enemy : EnemyBase
 
         enemyState = Id == -1 ? EnemyState.None : EnemyState.FadeWait;
         AttackState = EnemyAttackState.NormalAttack;
-        spriteBoundsSizeX = asset.spriteWidth;
-        spriteBoundsSizeY = asset.spriteHeight;
+        // The picture's size: the drawn body's where there is art, else the size the asset states.
+        spriteBoundsSizeX = body?.art?.size.X ?? asset.spriteWidth;
+        spriteBoundsSizeY = body?.art?.size.Y ?? asset.spriteHeight;
         body?.SetColor(1f, 1f, 1f, 0f);
         BattleGaugeValue = 0f;
 

@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Numerics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Text;
@@ -113,7 +114,7 @@ public sealed class UiRenderer
                 DrawText(text, rect, alpha, isDisabledLook);
                 break;
             case ModalBlockerNode blocker:
-                Raylib.DrawRectangleRec(ToRec(rect), Palette.ToRaylib(blocker.Color, alpha));
+                Raylib.DrawRectangleRec(ToRec(rect), ColorOps.ToRaylib(blocker.Color, alpha));
                 break;
         }
 
@@ -153,13 +154,13 @@ public sealed class UiRenderer
         // A picture gets its light and grey looks from its pixels (SpriteLook); the tint only darkens a press.
         if (isDisabledLook || state == SelectableState.Disabled)
         {
-            return hasSprite ? color : Palette.Desaturate(color);
+            return hasSprite ? color : ColorOps.Desaturate(color);
         }
 
         return state switch
         {
-            SelectableState.Hovered or SelectableState.Focused => hasSprite ? color : Palette.Lighten(color, 0.14f),
-            SelectableState.Pressed => Palette.Darken(color, 0.78f),
+            SelectableState.Hovered or SelectableState.Focused => hasSprite ? color : ColorOps.Lighten(color, 0.14f),
+            SelectableState.Pressed => ColorOps.Darken(color, 0.78f),
             _ => color,
         };
     }
@@ -178,7 +179,7 @@ public sealed class UiRenderer
             return;
         }
 
-        var tint = Palette.ToRaylib(color, alpha);
+        var tint = ColorOps.ToRaylib(color, alpha);
         if (image.Sprite is not { } sprite)
         {
             DrawPlain(image, rect, tint);
@@ -395,30 +396,30 @@ public sealed class UiRenderer
     {
         var state = slider.State;
         var track = new Rect(rect.X, rect.Center.Y - (rect.Height * 0.2f), rect.Width, rect.Height * 0.4f);
-        var back = isDisabled ? Palette.Desaturate(slider.Color) : slider.Color;
+        var back = isDisabled ? ColorOps.Desaturate(slider.Color) : slider.Color;
         if (slider.Sprite is not null)
         {
             DrawImage(slider, track, alpha, back);
         }
         else
         {
-            Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, Palette.ToRaylib(back, alpha));
+            Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, ColorOps.ToRaylib(back, alpha));
         }
 
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
-        var fill = isDisabled ? Palette.Desaturate(slider.FillColor) : slider.FillColor;
+        var fill = isDisabled ? ColorOps.Desaturate(slider.FillColor) : slider.FillColor;
         if (t > 0)
         {
             Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, track.Height), 1f, 8,
-                Palette.ToRaylib(fill, alpha));
+                ColorOps.ToRaylib(fill, alpha));
         }
 
         var handleColor = LookColor(slider.HandleColor, state, isDisabled);
         var radius = rect.Height * 0.45f;
         var cx = rect.X + (rect.Width * t);
-        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y + 1), radius, Palette.ToRaylib(Palette.Sumi, alpha * 0.6f));
-        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y), radius, Palette.ToRaylib(handleColor, alpha));
-        Raylib.DrawCircleLinesV(new Vector2(cx, rect.Center.Y), radius, Palette.ToRaylib(Palette.Kogane, alpha));
+        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y + 1), radius, ColorOps.ToRaylib(Palette.Sumi, alpha * 0.6f));
+        Raylib.DrawCircleV(new Vector2(cx, rect.Center.Y), radius, ColorOps.ToRaylib(handleColor, alpha));
+        Raylib.DrawCircleLinesV(new Vector2(cx, rect.Center.Y), radius, ColorOps.ToRaylib(Palette.Kogane, alpha));
     }
 
     private static void DrawScrollBar(ScrollViewNode scroll, Rect rect, float alpha)
@@ -434,7 +435,7 @@ public sealed class UiRenderer
         var barHeight = MathF.Max(24f, rect.Height * (viewHeight / contentHeight));
         var y = rect.Y + ((rect.Height - barHeight) * (scroll.ScrollOffset.Y / max));
         var bar = new Rectangle(rect.Right - 6, y, 4, barHeight);
-        Raylib.DrawRectangleRounded(bar, 1f, 4, Palette.ToRaylib(Palette.Kinako, alpha * 0.7f));
+        Raylib.DrawRectangleRounded(bar, 1f, 4, ColorOps.ToRaylib(Palette.Kinako, alpha * 0.7f));
     }
 
     private void DrawFocus(Rect rect, float alpha)
@@ -442,9 +443,9 @@ public sealed class UiRenderer
         // A soft pulse (about 1.2 times a second) that is never invisible.
         var pulse = 0.6f + (0.4f * (0.5f + (0.5f * MathF.Sin((float)(time * Math.PI * 2.4)))));
         var outer = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, Palette.ToRaylib(Palette.Yamabuki, alpha * pulse));
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse));
         var glow = new Rectangle(rect.X - 7, rect.Y - 7, rect.Width + 14, rect.Height + 14);
-        Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, Palette.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
+        Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
     }
 
     // ---- text ----
@@ -461,7 +462,7 @@ public sealed class UiRenderer
             return;
         }
 
-        var baseColor = isDisabledLook ? Palette.Desaturate(node.Color) : node.Color;
+        var baseColor = isDisabledLook ? ColorOps.Desaturate(node.Color) : node.Color;
         var scale = node.WorldScale.Y;
         var size = node.FontSize;
         var totalHeight = 0f;
@@ -512,7 +513,7 @@ public sealed class UiRenderer
             var piece = r.Text.AsSpan();
             if (isOutline)
             {
-                var o = Palette.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
+                var o = ColorOps.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
                 var w = MathF.Max(1f, MathF.Round(node.OutlineWidth));
                 for (var oy = -w; oy <= w; oy += w)
                 {
@@ -532,10 +533,10 @@ public sealed class UiRenderer
             var color = r.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
             if (isDisabledLook && r.Color is not null)
             {
-                color = Palette.Desaturate(color);
+                color = ColorOps.Desaturate(color);
             }
 
-            x = fonts.DrawLine(piece, x, y, weight, size, Palette.ToRaylib(color, alpha), scale);
+            x = fonts.DrawLine(piece, x, y, weight, size, ColorOps.ToRaylib(color, alpha), scale);
         }
     }
 

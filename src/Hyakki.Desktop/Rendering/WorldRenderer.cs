@@ -70,7 +70,7 @@ public sealed class WorldRenderer
             }
 
             var texture = textures.Get(sprite);
-            var c = Palette.ToRaylib(node.Color);
+            var c = ColorOps.ToRaylib(node.Color);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hyakki.Desktop.Rendering;
@@ -106,7 +107,7 @@ public static class GalleryScene
             "Under the lanterns the night parade begins: a <color=orange>rare</color> blade, an <color=lime>uncommon</color> rosary " +
             "and a <color=magenta>legendary</color> mask. <b>Bold</b> and wrapped words."), 24, 186, 392, 90);
         en.FontSize = 16;
-        en.Color = Palette.Hex(0x3a3a46);
+        en.Color = ColorOps.Hex(0x3a3a46);
         en.Alignment = TextAlignment.UpperLeft;
         en.LineSpacing = 2;
     }
@@ -146,7 +147,7 @@ public static class GalleryScene
         text.Alignment = TextAlignment.MiddleLeft;
         var frame = At(panel, new ImageNode(name + "Frame") { Sprite = GallerySprites.GaugeFrame }, 72, y, 264, 28);
         var bar = At(frame, new ImageNode(name), 4, 4, 256, 20);
-        bar.Color = Palette.Darken(back, 0.55f);
+        bar.Color = ColorOps.Darken(back, 0.55f);
         var amount = At(frame, new ImageNode(name + "Fill"), 4, 4, 256, 20);
         amount.Color = fill;
         amount.FillMethod = FillMethod.Horizontal;
@@ -208,7 +209,7 @@ public static class GalleryScene
         var twin = scene.World.Add(new SpriteNode("Twin", GallerySprites.LanternFrames[1]) { SortOrder = 1, IsFlipX = true });
         twin.LocalPosition = new Vector2(4.8f, -3.0f);
         twin.LocalScale = new Vector2(0.8f, 0.8f);
-        twin.Color = Palette.Lighten(Palette.Fuji, 0.4f);
+        twin.Color = ColorOps.Lighten(Palette.Fuji, 0.4f);
         var soul = scene.World.Add(new SpriteNode("Soul", GallerySprites.SoulIcon) { SortOrder = 3 });
         soul.LocalPosition = new Vector2(0.6f, -2.1f);
         scene.Loop.Tweens.LocalMove(soul, new Vector2(2.2f, -1.8f), 1.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);

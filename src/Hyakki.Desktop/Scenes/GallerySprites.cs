@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using Hyakki.Desktop.Rendering;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
@@ -49,7 +50,7 @@ public static class GallerySprites
 
                 var c = d == 0 ? Palette.Sumi
                     : d <= 2 ? (x + y < size ? light : shadow)
-                    : d == 3 ? Palette.Darken(fill, 0.8f) with { A = Math.Min(1f, fill.A + 0.3f) }
+                    : d == 3 ? ColorOps.Darken(fill, 0.8f) with { A = Math.Min(1f, fill.A + 0.3f) }
                     : fill;
                 p.Set(x, y, c);
             }
@@ -74,7 +75,7 @@ public static class GallerySprites
 
                 var c = d == 0 ? Palette.Sumi
                     : y >= Size - 3 ? shadow
-                    : y <= 3 && d >= 1 ? Palette.Lighten(fill, 0.25f)
+                    : y <= 3 && d >= 1 ? ColorOps.Lighten(fill, 0.25f)
                     : fill;
                 p.Set(x, y, c);
             }
@@ -92,7 +93,7 @@ public static class GallerySprites
         {
             // Bands instead of a smooth gradient, with a dither row between them.
             var band = Math.Min(3, y / 45);
-            Color[] tones = [Palette.Sumi, Palette.Hex(0x1c2138), Palette.Kon, Palette.Hex(0x233258)];
+            Color[] tones = [Palette.Sumi, ColorOps.Hex(0x1c2138), Palette.Kon, ColorOps.Hex(0x233258)];
             for (var x = 0; x < W; x++)
             {
                 var c = tones[band];
@@ -121,7 +122,7 @@ public static class GallerySprites
             var top = 160 + (int)(6 * MathF.Sin(x * 0.05f)) + (int)(3 * MathF.Sin(x * 0.13f));
             for (var y = top; y < H; y++)
             {
-                p.Set(x, y, y == top ? Palette.Sumi : Palette.Darken(Palette.Tokiwa, 0.6f));
+                p.Set(x, y, y == top ? Palette.Sumi : ColorOps.Darken(Palette.Tokiwa, 0.6f));
             }
         }
 
@@ -150,7 +151,7 @@ public static class GallerySprites
                 var rib = (y - 4) % 5 == 0;
                 var c = edge ? Palette.Sumi
                     : rib ? Palette.Kogane
-                    : dx < -3 ? Palette.Lighten(Palette.Shu, 0.2f)
+                    : dx < -3 ? ColorOps.Lighten(Palette.Shu, 0.2f)
                     : dx > 5 ? Palette.Kurenai
                     : Palette.Shu;
                 p.Set(x, y, c);

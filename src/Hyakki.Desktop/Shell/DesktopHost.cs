@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Diagnostics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Audio;
@@ -55,7 +56,8 @@ public sealed class DesktopHost
     {
         // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
         // serves: registering only records builders).
-        var sceneName = options.Scene ?? GameScenes.FirstScene;
+        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
+        var checkNames = StartupTrace.Time("scene names checked");
         var names = new GameLoop(new XoshiroRandom(0)).Scenes;
         GameScenes.Register(names);
         if (!names.IsRegistered(sceneName))
@@ -63,6 +65,7 @@ public sealed class DesktopHost
             throw new UsageException($"no scene named '{sceneName}' (scenes: {string.Join(", ", names.Names.Order())})");
         }
 
+        checkNames.Dispose();
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
@@ -71,6 +74,10 @@ public sealed class DesktopHost
 
         loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
             new GameTextMeasurer());
+
+        // The text path is made ready on a spare worker while the window opens: the fonts' metrics, and one
+        // throw-away layout and rasterization, so that the first scene's text does not pay for their first use.
+        Task.Run(WarmTextPath);
 
         // The sound device opens on its own worker.
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
@@ -84,22 +91,44 @@ public sealed class DesktopHost
         uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
         worldRenderer = new WorldRenderer(textures);
         var capture = new DesktopScreenCapture(RequestCapture);
+        StartupTrace.Mark("loop, sound device and renderers set up");
         var builder = Task.Run(() =>
         {
             GameLoop.Current = loop;
             GameStartup.Prepare(options, capture);
-            GameScenes.Register(loop.Scenes);
+            using (StartupTrace.Time("scenes registered"))
+            {
+                GameScenes.Register(loop.Scenes);
+            }
+
             GameStartup.Begin(loop, audio);
-            loop.Scenes.Load(sceneName);
-            uiRenderer.Prepare(loop.Canvas);
+            if (options.Stage is { } stage)
+            {
+                GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+            using (StartupTrace.Time("first scene built"))
+            {
+                loop.Scenes.Load(sceneName);
+            }
+
+
+            using (StartupTrace.Time("first scene's text laid out"))
+            {
+                uiRenderer.Prepare(loop.Canvas);
+            }
         });
 
-        RaylibSetup.BeforeWindow();
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        using (StartupTrace.Time("window opened"))
+        {
+            RaylibSetup.BeforeWindow();
+            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+        }
+
         try
         {
+            using var waiting = StartupTrace.Time("waited for the worker");
             builder.Wait();
         }
         catch (AggregateException ex) when (ex.InnerException is not null)
@@ -122,6 +151,7 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
+        StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
@@ -138,6 +168,24 @@ public sealed class DesktopHost
         }
 
         return exitCode;
+    }
+
+    private static void WarmTextPath()
+    {
+        using var phase = StartupTrace.Time("text path warmed");
+        var measurer = new GameTextMeasurer();
+        using var scratch = new FontAtlasSet();
+        foreach (var weight in new[] { FontWeight.Regular, FontWeight.Bold })
+        {
+            var isBold = weight == FontWeight.Bold;
+            foreach (var line in TextLayout.Layout(RichText.Parse("百鬼 <color=red>Hyakki</color>、はじめる。"), 20, isBold, 120f, measurer))
+            {
+                foreach (var run in line.Runs)
+                {
+                    scratch.Prepare(run.Text, weight, 20);
+                }
+            }
+        }
     }
 
     /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
@@ -224,12 +272,19 @@ public sealed class DesktopHost
             }
 
             profiler.BeginDraw();
-            DrawFrame(loop.Clock.RealTime);
+            using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
+            {
+                DrawFrame(loop.Clock.RealTime);
+            }
+
             profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
                 profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                StartupTrace.Mark("first frame presented");
+                StartupTrace.Print();
+                GameStartup.StartBackgroundWork();
             }
 
             FlushCaptures();
@@ -262,12 +317,12 @@ public sealed class DesktopHost
     private void DrawFrame(double realTime)
     {
         presenter.BeginCanvas();
-        Raylib.ClearBackground(Palette.ToRaylib(Palette.Sumi));
+        Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
         uiRenderer.Draw(loop.Canvas, loop.Input, realTime);
         if (FadeOverlay?.Invoke() is { A: > 0f } fade)
         {
-            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, Palette.ToRaylib(fade));
+            Raylib.DrawRectangle(0, 0, (int)UiCanvas.Width, (int)UiCanvas.Height, ColorOps.ToRaylib(fade));
         }
 
         quitConfirm.Draw(fonts, realTime);
@@ -331,6 +386,8 @@ public sealed class DesktopHost
         {
             Console.WriteLine(profiler.Summary());
         }
+
+        StartupTrace.Print();
 
         GameStartup.End();
         loop.Scenes.Unload();

@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Text.Json;
+using Hyakki.Content.Art;
 using Hyakki.Content.Audio;
 using Hyakki.Content.Tables;
 using Hyakki.Data.Save;
 using Hyakki.Data.Settings;
+using Hyakki.Data;
 using Hyakki.Flow;
+using Hyakki.Flow.Title;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ports;
@@ -24,19 +28,61 @@ public static class GameStartup
     /// <summary>The ports and settings of this run (valid after <see cref="Prepare"/>).</summary>
     public static GameServices Services { get; private set; } = new();
 
-    /// <summary>Everything that needs no window: settings, save store, tables, pictures, ports.</summary>
+    private static MasterTables? tables;
+    private static Task? firstScreenWork;
+    private static volatile Task<SoundLibrary?>? sounds;
+
+    // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
+    private static readonly Lazy<Dictionary<string, PcmClip>> Placeholders = new(() =>
+        PlaceholderClips.CreateBgmList().Concat(PlaceholderClips.CreateSeList())
+            .GroupBy(c => c.Name, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal));
+
+    /// <summary>
+    /// Everything that needs no window: settings, save store, tables, pictures, ports. The pieces that do not depend
+    /// on each other run side by side: the tables the first screen reads, the picture families and, for the title,
+    /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
+    /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
+    /// </summary>
     public static void Prepare(LaunchOptions options, IScreenCapture? capture = null)
     {
-        var settings = AppSettings.LoadDefault(out _);
-        AppSettings.Current = settings;
-        var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher()));
-        TableLoader.LoadIntoCurrent();
-        if (!isArtRegistered)
+        var texts = Task.Run(() =>
         {
-            Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
-            isArtRegistered = true;
+            using var phase = StartupTrace.Time("first screen's tables read");
+            var loaded = TableLoader.LoadIntoCurrentDeferred();
+            foreach (var name in MasterTables.TextTableNames)
+            {
+                loaded.Get(name);
+            }
+
+            tables = loaded;
+        });
+        var art = Task.Run(() =>
+        {
+            using var phase = StartupTrace.Time("pictures registered");
+            if (!isArtRegistered)
+            {
+                Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
+                isArtRegistered = true;
+            }
+        });
+        var isTitle = (options.Scene ?? SceneNames.First) == SceneNames.Title;
+        var titleArt = isTitle ? Task.Run(PrepareTitleArt) : Task.CompletedTask;
+
+        AppSettings settings;
+        using (StartupTrace.Time("settings read"))
+        {
+            settings = AppSettings.LoadDefault(out _);
+            AppSettings.Current = settings;
         }
+
+        using (StartupTrace.Time("save store configured"))
+        {
+            var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher()));
+        }
+
+        var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
         var browser = new SystemBrowser();
         Services = new GameServices
@@ -49,32 +95,161 @@ public static class GameStartup
             Settings = settings,
         };
         GameServices.Current = Services;
+
+        // The scenes are registered after this and look pictures up; a failure there is the start's.
+        art.GetAwaiter().GetResult();
+        firstScreenWork = Task.WhenAll(texts, titleArt, titleSave);
     }
 
     /// <summary>Creates the run-wide instances once the sound device is open.</summary>
-    public static void Begin(GameLoop loop, IAudioOutput audioOutput) =>
-        GameRun.Start(loop, Services, CreateAudio(audioOutput));
+    public static void Begin(GameLoop loop, IAudioOutput audioOutput)
+    {
+        // Whatever ran ahead for the first screen is done first: the game state holds the texts from its start, and
+        // the title then finds its art and save ready instead of making them a second time.
+        using (StartupTrace.Time("waited for the first screen's work"))
+        {
+            firstScreenWork?.GetAwaiter().GetResult();
+        }
+
+        AudioManager audio;
+        using (StartupTrace.Time("audio manager created"))
+        {
+            audio = CreateAudio(audioOutput);
+        }
+
+        using (StartupTrace.Time("run-wide instances created"))
+        {
+            GameRun.Start(loop, Services, audio);
+        }
+    }
+
+    /// <summary>
+    /// Once the first frame is shown: the remaining tables are read and the sound library set up (music renders)
+    /// on background threads, so none of it competes with the first frame. Safe to call more than once.
+    /// </summary>
+    public static void StartBackgroundWork()
+    {
+        if (sounds != null)
+        {
+            return;
+        }
+
+        sounds = Task.Run(PrepareSounds);
+        var all = tables;
+        if (all != null)
+        {
+            Task.Run(async () =>
+            {
+                using var phase = StartupTrace.Time("other tables read (background)");
+                await all.LoadInBackground().ConfigureAwait(false);
+            });
+        }
+    }
+
+    /// <summary>
+    /// Selects a map stage for the battle (--stage). A save without a party gets the first character the prologue
+    /// would have made, so the stage can be fought straight away.
+    /// </summary>
+    public static void ChooseStage(int area, int stage, IRandomSource random)
+    {
+        if (GamePlayManager.Instance is { } game)
+        {
+            game.stageType = StageType.Normal;
+            game.selectAreaId = area;
+            game.selectStageId = stage;
+        }
+
+        var party = SaveData.GetClass(SaveKeys.PartyMember, new PartyMember());
+        var charas = SaveData.GetList(SaveKeys.CharaList, new List<CharaData>());
+        bool Owned(int id) => id != -1 && charas.Exists(c => c.charaId == id);
+        if (Owned(party.partyMemberId1) || Owned(party.partyMemberId2) || Owned(party.partyMemberId3))
+        {
+            return;
+        }
+
+        var tables = MasterTables.Current;
+        var ids = SaveData.GetClass(SaveKeys.IdTable, new IdTable());
+        var chara = NewGame.CreateFirstChara(tables.CharaData, tables.NameData, ids, random, new LocalClock());
+        NewGame.StoreFirstChara(chara, ids, SaveData.Instance);
+    }
+
+    private sealed class LocalClock : IClockTime
+    {
+        public DateTime LocalNow => DateTime.Now;
+    }
 
     /// <summary>A clean exit: pending changes are written.</summary>
     public static void End() => GameRun.End();
 
-    // The authored clips where the sound library has them (music renders in the background and starts once ready),
-    // placeholder tones for any name it does not know yet.
+    // The title's pictures, made ahead on a worker so that the title finds them ready.
+    private static void PrepareTitleArt()
+    {
+        using var phase = StartupTrace.Time("title's art made ahead");
+        for (var i = 0; i < 2; i++)
+        {
+            TitleArt.Background(i);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            TitleArt.Cloud(i);
+        }
+
+        TitleArt.Glow();
+    }
+
+    // The save the title reads: the file is read and decrypted, and the game settings record read and written once
+    // (the first use of a record type is most of its cost), ahead on a worker. Nothing is changed.
+    private static void PrepareTitleSave()
+    {
+        using var phase = StartupTrace.Time("title's save read ahead");
+        SaveData.GetInt(SaveKeys.Prologue, 0);
+        JsonSerializer.Serialize(SaveData.GetClass(SaveKeys.GameSetting, new GameSetting()), SaveJson.Options);
+    }
+
+    // The authored clips where the sound library has them, placeholder tones for any name it does not know yet.
+    // Nothing is rendered here: the library is set up by StartBackgroundWork (music then renders in the background),
+    // and until it is, a clip is simply not ready: held music starts once it is, an effect asked for meanwhile is
+    // skipped.
     private static AudioManager CreateAudio(IAudioOutput output)
     {
-        var library = SoundLibrary.CreateDefault();
-        library.Prewarm();
-        var placeholderMusic = PlaceholderClips.CreateBgmList().ToDictionary(c => c.Name);
-        var placeholderEffects = PlaceholderClips.CreateSeList().ToDictionary(c => c.Name);
-        AudioClip Pick(string name, Dictionary<string, PcmClip> placeholders) =>
-            library.Contains(name)
-                ? AudioClip.Deferred(name, () => library.TryGet(name, out var clip) ? clip : null)
-                : AudioClip.FromPcm(placeholders[name]);
+        AudioClip Deferred(string name) => AudioClip.Deferred(name, () =>
+        {
+            if (sounds is not { IsCompleted: true } ready)
+            {
+                return null;
+            }
+
+            var library = ready.Status == TaskStatus.RanToCompletion ? ready.Result : null;
+            if (library?.Contains(name) == true)
+            {
+                return library.TryGet(name, out var clip) ? clip : null;
+            }
+
+            return Placeholders.Value.GetValueOrDefault(name);
+        });
 
         return new AudioManager(
             output,
-            PlaceholderClips.BgmNames.Select(n => Pick(n, placeholderMusic)),
-            PlaceholderClips.SeNames.Select(n => Pick(n, placeholderEffects)));
+            PlaceholderClips.BgmNames.Select(Deferred),
+            PlaceholderClips.SeNames.Select(Deferred));
+    }
+
+    // The sound library with its music queued for rendering; without one the game plays the placeholder tones.
+    private static SoundLibrary? PrepareSounds()
+    {
+        using var phase = StartupTrace.Time("sound library set up (background)");
+        try
+        {
+            var library = SoundLibrary.CreateDefault();
+            library.Prewarm();
+            return library;
+        }
+        catch (Exception e)
+        {
+            GameLog.Warn("the sound library could not be set up (" + e.Message + "); playing placeholder tones");
+            return null;
+        }
     }
 
     /// <summary>The user interface language of the process (from LANG / LC_ALL on Linux), asked every time.</summary>

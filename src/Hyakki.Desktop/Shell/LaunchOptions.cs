@@ -15,6 +15,7 @@ public sealed class LaunchOptions
           --window WxH         open the window at this size (e.g. 1600x900)
           --fullscreen         start in full screen (F11 or Alt+Enter switches)
           --scene NAME         start in the named scene instead of the first one
+          --stage AREA_STAGE   fight this stage of the map (e.g. 1_1); opens StageScene unless --scene says otherwise
           --seed N             seed the game's random numbers (repeatable runs)
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
@@ -28,6 +29,9 @@ public sealed class LaunchOptions
     public int WindowHeight { get; private set; } = 720;
     public bool IsFullscreen { get; private set; }
     public string? Scene { get; private set; }
+
+    /// <summary>The map stage of --stage as (area, stage), or null.</summary>
+    public (int Area, int Stage)? Stage { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -87,6 +91,9 @@ public sealed class LaunchOptions
                 case "--scene":
                     options.Scene = NonEmpty(arg, Value());
                     break;
+                case "--stage":
+                    options.Stage = ParseStage(Value());
+                    break;
                 case "--seed":
                     options.Seed = ParseInt(arg, Value(), int.MinValue);
                     break;
@@ -114,6 +121,20 @@ public sealed class LaunchOptions
         }
 
         return options;
+    }
+
+    private static (int, int) ParseStage(string value)
+    {
+        var parts = value.Split('_');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var area)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var stage)
+            && area is >= 1 and <= 99 && stage is >= 1 and <= 99)
+        {
+            return (area, stage);
+        }
+
+        throw new UsageException($"option '--stage' expects AREA_STAGE such as 1_1, not '{value}'");
     }
 
     private static string NonEmpty(string option, string value) =>

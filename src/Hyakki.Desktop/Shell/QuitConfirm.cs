@@ -1,3 +1,4 @@
+using Hyakki.Flow.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hyakki.Content.Fonts;
@@ -106,9 +107,9 @@ public sealed class QuitConfirm
             return;
         }
 
-        Raylib.DrawRectangle(0, 0, 1280, 720, Palette.ToRaylib(Palette.Sumi, 0.6f));
-        Raylib.DrawRectangleRounded(Panel, 0.08f, 8, Palette.ToRaylib(Palette.Kon));
-        Raylib.DrawRectangleRoundedLinesEx(Panel, 0.08f, 8, 3f, Palette.ToRaylib(Palette.Yamabuki));
+        Raylib.DrawRectangle(0, 0, 1280, 720, ColorOps.ToRaylib(Palette.Sumi, 0.6f));
+        Raylib.DrawRectangleRounded(Panel, 0.08f, 8, ColorOps.ToRaylib(Palette.Kon));
+        Raylib.DrawRectangleRoundedLinesEx(Panel, 0.08f, 8, 3f, ColorOps.ToRaylib(Palette.Yamabuki));
         var title = isJapanese ? "ゲームを終了しますか？" : "Quit the game?";
         var hint = isJapanese ? "Enter / Y：終了　Esc / N：もどる" : "Enter / Y: quit    Esc / N: back";
         DrawCentered(fonts, title, Panel.X + (Panel.Width / 2), 300, FontWeight.Bold, 28, Palette.Gofun);
@@ -120,15 +121,15 @@ public sealed class QuitConfirm
     private void DrawButton(FontAtlasSet fonts, Rectangle r, string label, Hyakki.Platform.Color color)
     {
         var isHover = Raylib.CheckCollisionPointRec(pointer, r);
-        var c = isHover ? Palette.Lighten(color, 0.14f) : color;
+        var c = isHover ? ColorOps.Lighten(color, 0.14f) : color;
         if (isHover && isPressing)
         {
-            c = Palette.Darken(color, 0.78f);
+            c = ColorOps.Darken(color, 0.78f);
             r.Y += 2;
         }
 
-        Raylib.DrawRectangleRounded(r, 0.3f, 8, Palette.ToRaylib(c));
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, Palette.ToRaylib(Palette.Kogane));
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, ColorOps.ToRaylib(c));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, ColorOps.ToRaylib(Palette.Kogane));
         DrawCentered(fonts, label, r.X + (r.Width / 2), r.Y + (r.Height / 2) - 13, FontWeight.Bold, 20, Palette.Gofun);
     }
 
@@ -136,6 +137,6 @@ public sealed class QuitConfirm
         Hyakki.Platform.Color color)
     {
         var w = GameFonts.GetMetrics(weight).MeasureLine(text, size);
-        fonts.DrawLine(text, MathF.Round(cx - (w / 2)), top, weight, size, Palette.ToRaylib(color));
+        fonts.DrawLine(text, MathF.Round(cx - (w / 2)), top, weight, size, ColorOps.ToRaylib(color));
     }
 }

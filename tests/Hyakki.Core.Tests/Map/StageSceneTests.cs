@@ -46,11 +46,9 @@ public class StageSceneTests
         Assert.True(layout.AutoButton.WorldRect.Center.Y < 100f && layout.AutoButton.WorldRect.Center.X > 1000f);
         Assert.True(layout.CommandWindow.WorldRect.Y > 500f);
 
-        // A body stands on its spot; its gauge hangs just under the feet; the target button covers the enemy above its spot.
+        // A member's gauge hangs just under its feet; the target button covers the enemy above its spot.
         var camera = game.Loop.World.Camera;
         var feet = camera.WorldToCanvas(BattleLayout.PlayerSpots[0]);
-        var body = game.Find<ImageNode>("Battle/Player0").WorldRect;
-        Assert.True(body.Y + body.Height < feet.Y && body.Y + body.Height > feet.Y - 100f);
         var gauge = game.Find("Battle/PlayerGauge0").WorldRect;
         Assert.InRange(gauge.Y - feet.Y, 0f, 40f);
         var enemyFeet = camera.WorldToCanvas(BattleLayout.EnemySpots[0]);
@@ -59,7 +57,7 @@ public class StageSceneTests
 
         // A damage number rises from where it appeared.
         screen.Battle.battleUI.effects!.PlayerDamageNumber(screen.Battle.battlePlayers[0], 12);
-        var number = layout.Root.Children.OfType<TextNode>().Last(n => n.Name == "Number");
+        var number = layout.EffectsLayer.Children.OfType<TextNode>().Last(n => n.Name == "Number");
         float startY = number.WorldRect.Y;
         game.StepFrames(8);
         Assert.True(number.WorldRect.Y < startY);

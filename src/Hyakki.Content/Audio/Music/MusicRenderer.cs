@@ -42,23 +42,23 @@ internal static class MusicRenderer
             float chordGain = note.Pitches.Length > 1 ? 1f / MathF.Sqrt(note.Pitches.Length) : 1f;
 
             int length = 0;
-            var specs = new NoteSpec[Math.Max(1, note.Pitches.Length)];
-            for (int p = 0; p < specs.Length; p++)
+            var voices = new NoteSpec[Math.Max(1, note.Pitches.Length)];
+            for (int p = 0; p < voices.Length; p++)
             {
                 double frequency = note.Pitches.Length == 0
                     ? instrument.DefaultFrequency
                     : SynthConstants.MidiToHz(note.Pitches[p] + (12 * voice.Octave));
                 double slide = double.IsNaN(note.SlideFrom) ? 0 : SynthConstants.MidiToHz(note.SlideFrom + (12 * voice.Octave));
-                specs[p] = new NoteSpec(frequency, slide, gate, velocity * chordGain, NoiseSource.Seed(score.Name, (index * 8) + p));
-                length = Math.Max(length, instrument.LengthSamples(specs[p]));
+                voices[p] = new NoteSpec(frequency, slide, gate, velocity * chordGain, NoiseSource.Seed(score.Name, (index * 8) + p));
+                length = Math.Max(length, instrument.LengthSamples(voices[p]));
             }
 
             float[] scratch = ArrayPool<float>.Shared.Rent(length);
             var span = scratch.AsSpan(0, length);
             span.Clear();
-            foreach (var spec in specs)
+            foreach (var played in voices)
             {
-                instrument.Render(span, spec);
+                instrument.Render(span, played);
             }
 
             if (voice.CrushBits > 0)

@@ -10,7 +10,7 @@ internal sealed class Koto : Instrument
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
-        var spec = note;
+        var played = note;
         double f = note.Frequency;
         var pluck = new PluckedString.Pluck(
             Decay: Math.Clamp(3.4 * Math.Sqrt(220.0 / f), 1.0, 4.5),
@@ -18,7 +18,7 @@ internal sealed class Koto : Instrument
             Excitation: 2200 + (4500 * note.Velocity),
             PluckPosition: 0.13);
         var noise = new NoiseSource(note.Seed);
-        PluckedString.Render(dest, t => spec.PitchAt(t, 0.12), pluck, 0.55f * note.Velocity, ref noise);
+        PluckedString.Render(dest, t => played.PitchAt(t, 0.12), pluck, 0.55f * note.Velocity, ref noise);
         FadeIn(dest, 44);
         Damp(dest, note.Gate, Tail);
     }
@@ -32,14 +32,14 @@ internal sealed class Shamisen : Instrument
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
-        var spec = note;
+        var played = note;
         var pluck = new PluckedString.Pluck(
             Decay: Math.Clamp(1.3 * Math.Sqrt(220.0 / note.Frequency), 0.5, 1.6),
             Brightness: 0.8,
             Excitation: 9000,
             PluckPosition: 0.07);
         var noise = new NoiseSource(note.Seed);
-        PluckedString.Render(dest, t => spec.PitchAt(t, 0.06), pluck, 0.6f * note.Velocity, ref noise);
+        PluckedString.Render(dest, t => played.PitchAt(t, 0.06), pluck, 0.6f * note.Velocity, ref noise);
 
         // The plectrum's knock on the skin, then the buzz: a soft saturation that adds upper harmonics.
         var knock = new OnePole(1800);
@@ -68,10 +68,10 @@ internal sealed class PluckedBass : Instrument
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, in NoteSpec note)
     {
-        var spec = note;
+        var played = note;
         var pluck = new PluckedString.Pluck(Decay: 2.0, Brightness: 0.08, Excitation: 900, PluckPosition: 0);
         var noise = new NoiseSource(note.Seed);
-        PluckedString.Render(dest, t => spec.PitchAt(t, 0.08), pluck, 0.5f * note.Velocity, ref noise);
+        PluckedString.Render(dest, t => played.PitchAt(t, 0.08), pluck, 0.5f * note.Velocity, ref noise);
         double phase = 0;
         float level = 0.45f * note.Velocity, factor = SynthConstants.DecayPerSample(0.7);
         for (int i = 0; i < dest.Length; i++)

@@ -16,13 +16,6 @@ public sealed class AppSettings
     public const string DefaultSaveCipherKey = "Kagaribi#Hyakki1";
     public const string DefaultSaveCipherVector = "YokaiParade-0100";
 
-    private static readonly JsonSerializerOptions FileOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The settings of the running game; the executable loads them at start.</summary>
     public static AppSettings Current { get; set; } = new();
 
@@ -65,7 +58,7 @@ public sealed class AppSettings
         {
             try
             {
-                var read = JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(filePath), FileOptions);
+                var read = JsonSerializer.Deserialize(File.ReadAllText(filePath), AppSettingsJson.Default.AppSettings);
                 if (read != null)
                 {
                     settings = read;

@@ -6,13 +6,15 @@ namespace Hyakki.Platform.Ui;
 public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width, float Height);
 
 /// <summary>
-/// Breaks styled text into lines that fit a width. Latin text breaks at spaces (a word longer than the line breaks
-/// between letters); Japanese breaks between any two characters except before closing marks (、。」 ...), which
-/// stay on the line they close. Explicit line breaks always break.
+/// Breaks styled text into lines that fit a width, where <see cref="LineBreakRules"/> allows: Latin text at spaces
+/// and after hyphens, Japanese between any two characters but never before closing marks, small kana or the long
+/// vowel mark and never after opening brackets (「『（ ...). The Japanese comma and full stop may hang past the end of
+/// a full line. A word (or an unbreakable run) wider than the line is cut where it overflows, never before a closing
+/// mark. Explicit line breaks always break; spaces at a break take no room.
 /// </summary>
 public static class TextLayout
 {
-    private const string NoLineStart = "、。，．・：；？！ー）」』】〕〉》”’…‥ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ,.!?:;)]}%";
+    private const float Slack = 0.01f;
 
     public static IReadOnlyList<TextLine> Layout(IReadOnlyList<TextRun> runs, int fontSize, bool isBold, float maxWidth, ITextMeasurer measurer)
     {
@@ -20,23 +22,28 @@ public static class TextLayout
         var lines = new List<TextLine>();
         var current = new List<TextRun>();
         var width = 0f;
+        bool Bold(TextRun run) => isBold || run.IsBold;
 
         void EndLine()
         {
-            // Trailing spaces take no room at a break.
-            if (current.Count > 0)
+            // Spaces at the end of a line take no room.
+            while (current.Count > 0)
             {
                 var last = current[^1];
-                var trimmed = last.Text.TrimEnd(' ');
-                if (trimmed.Length != last.Text.Length)
+                var trimmed = TrimSpaces(last.Text);
+                if (trimmed.Length == last.Text.Length)
                 {
-                    width -= Measure(measurer, last.Text[trimmed.Length..], fontSize, isBold || last.IsBold);
-                    current[^1] = last with { Text = trimmed };
-                    if (trimmed.Length == 0)
-                    {
-                        current.RemoveAt(current.Count - 1);
-                    }
+                    break;
                 }
+
+                width -= Measure(measurer, last.Text[trimmed.Length..], fontSize, Bold(last));
+                if (trimmed.Length > 0)
+                {
+                    current[^1] = last with { Text = trimmed };
+                    break;
+                }
+
+                current.RemoveAt(current.Count - 1);
             }
 
             lines.Add(new TextLine(current.ToArray(), MathF.Max(0f, width), lineHeight));
@@ -58,46 +65,64 @@ public static class TextLayout
             width += w;
         }
 
-        foreach (var run in runs)
+        void PutPiece(Piece piece)
         {
-            var bold = isBold || run.IsBold;
-            foreach (var piece in Pieces(run.Text))
+            foreach (var part in piece.Parts)
             {
-                if (piece == "\n")
-                {
-                    EndLine();
-                    continue;
-                }
+                Put(part.Text, runs[part.Run], part.Width);
+            }
+        }
 
-                var w = Measure(measurer, piece, fontSize, bold);
-                var fits = maxWidth <= 0f || width + w <= maxWidth + 0.01f || width == 0f;
-                var hangs = piece.Length == 1 && NoLineStart.Contains(piece[0], StringComparison.Ordinal);
-                if (fits || hangs)
+        // A piece no line can hold is cut between characters where it overflows; a closing mark there stays on the
+        // full line (one may reach past it) rather than start the next.
+        void Cut(Piece piece)
+        {
+            foreach (var part in piece.Parts)
+            {
+                var style = runs[part.Run];
+                foreach (var g in Graphemes(part.Text))
                 {
-                    if (width == 0f && maxWidth > 0f && w > maxWidth + 0.01f && piece.Length > 1)
+                    var w = Measure(measurer, g, fontSize, Bold(style));
+                    var cp = FirstCodePoint(g);
+                    var isOver = width + w > maxWidth + Slack;
+                    var mayHang = LineBreakRules.IsNoBreakBefore(cp) && width <= maxWidth + Slack;
+                    if (width > 0f && isOver && !mayHang && !LineBreakRules.IsSpace(cp))
                     {
-                        BreakLongWord(piece, run, fontSize, bold, maxWidth, measurer, Put, EndLine, () => width);
-                        continue;
+                        EndLine();
                     }
 
-                    Put(piece, run, w);
-                    continue;
+                    Put(g, style, w);
                 }
-
-                EndLine();
-                if (piece.Trim().Length == 0)
-                {
-                    continue;
-                }
-
-                if (w > maxWidth + 0.01f && piece.Length > 1)
-                {
-                    BreakLongWord(piece, run, fontSize, bold, maxWidth, measurer, Put, EndLine, () => width);
-                    continue;
-                }
-
-                Put(piece, run, w);
             }
+        }
+
+        bool Fits(float w) => width + w <= maxWidth + Slack;
+
+        foreach (var piece in Pieces(runs, (text, run) => Measure(measurer, text, fontSize, Bold(runs[run]))))
+        {
+            if (piece.IsLineBreak)
+            {
+                EndLine();
+                continue;
+            }
+
+            if (maxWidth <= 0f || Fits(piece.InkWidth) || (piece.HangingWidth > 0f && Fits(piece.InkWidth - piece.HangingWidth)))
+            {
+                PutPiece(piece);
+                continue;
+            }
+
+            if (width > 0f)
+            {
+                EndLine();
+                if (Fits(piece.InkWidth) || (piece.HangingWidth > 0f && Fits(piece.InkWidth - piece.HangingWidth)))
+                {
+                    PutPiece(piece);
+                    continue;
+                }
+            }
+
+            Cut(piece);
         }
 
         if (current.Count > 0 || lines.Count == 0)
@@ -115,68 +140,140 @@ public static class TextLayout
         return lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToArray();
     }
 
-    private static void BreakLongWord(string word, TextRun style, int fontSize, bool bold, float maxWidth, ITextMeasurer measurer,
-        Action<string, TextRun, float> put, Action endLine, Func<float> currentWidth)
+    /// <summary>A part of a piece in one run's style, measured.</summary>
+    private readonly record struct PiecePart(string Text, int Run, float Width);
+
+    /// <summary>
+    /// What a line may not break inside: a word with its trailing spaces, one Japanese character with the marks that
+    /// stay with it, or a line break. <see cref="InkWidth"/> leaves the trailing spaces out; <see cref="HangingWidth"/>
+    /// is the width of a comma or full stop ending it that may hang.
+    /// </summary>
+    private sealed record Piece(IReadOnlyList<PiecePart> Parts, float InkWidth, float HangingWidth, bool IsLineBreak);
+
+    private static IEnumerable<Piece> Pieces(IReadOnlyList<TextRun> runs, Func<string, int, float> measure)
     {
-        foreach (var ch in Graphemes(word))
+        var parts = new List<PiecePart>();
+        var text = new StringBuilder();
+        var textRun = -1;
+        var previous = -1;
+        string? lastGrapheme = null;
+        var lastGraphemeRun = -1;
+
+        void FlushText()
         {
-            var w = Measure(measurer, ch, fontSize, bold);
-            if (currentWidth() > 0f && currentWidth() + w > maxWidth + 0.01f)
+            if (text.Length > 0)
             {
-                endLine();
+                var s = text.ToString();
+                parts.Add(new PiecePart(s, textRun, measure(s, textRun)));
+                text.Clear();
+            }
+        }
+
+        Piece? TakePiece()
+        {
+            FlushText();
+            if (parts.Count == 0)
+            {
+                return null;
             }
 
-            put(ch, style, w);
+            var full = 0f;
+            foreach (var part in parts)
+            {
+                full += part.Width;
+            }
+
+            // The trailing spaces, which may span runs.
+            var spaces = 0f;
+            for (var i = parts.Count - 1; i >= 0; i--)
+            {
+                var p = parts[i];
+                var ink = TrimSpaces(p.Text);
+                if (ink.Length == p.Text.Length)
+                {
+                    break;
+                }
+
+                spaces += ink.Length == 0 ? p.Width : measure(p.Text[ink.Length..], p.Run);
+                if (ink.Length > 0)
+                {
+                    break;
+                }
+            }
+
+            var hanging = lastGrapheme != null && LineBreakRules.IsHanging(FirstCodePoint(lastGrapheme))
+                ? measure(lastGrapheme, lastGraphemeRun)
+                : 0f;
+            var piece = new Piece(parts.ToArray(), full - spaces, hanging, false);
+            parts.Clear();
+            lastGrapheme = null;
+            return piece;
         }
+
+        for (var r = 0; r < runs.Count; r++)
+        {
+            foreach (var g in Graphemes(runs[r].Text))
+            {
+                if (g == "\n")
+                {
+                    if (TakePiece() is { } before)
+                    {
+                        yield return before;
+                    }
+
+                    yield return new Piece([], 0f, 0f, true);
+                    previous = -1;
+                    continue;
+                }
+
+                var cp = FirstCodePoint(g);
+                if (previous >= 0 && LineBreakRules.CanBreakBetween(previous, cp) && TakePiece() is { } piece)
+                {
+                    yield return piece;
+                }
+
+                if (textRun != r)
+                {
+                    FlushText();
+                    textRun = r;
+                }
+
+                text.Append(g);
+                previous = cp;
+                if (!LineBreakRules.IsSpace(cp))
+                {
+                    lastGrapheme = g;
+                    lastGraphemeRun = r;
+                }
+            }
+        }
+
+        if (TakePiece() is { } end)
+        {
+            yield return end;
+        }
+    }
+
+    private static string TrimSpaces(string text)
+    {
+        var end = text.Length;
+        while (end > 0 && LineBreakRules.IsSpace(text[end - 1]))
+        {
+            end--;
+        }
+
+        return end == text.Length ? text : text[..end];
+    }
+
+    // A broken surrogate reads as the replacement character rather than failing the layout.
+    private static int FirstCodePoint(string g)
+    {
+        Rune.DecodeFromUtf16(g, out var rune, out _);
+        return rune.Value;
     }
 
     private static float Measure(ITextMeasurer measurer, string text, int fontSize, bool bold) =>
         text.Length == 0 ? 0f : measurer.Measure(text, fontSize, bold).X;
-
-    /// <summary>Words with their trailing spaces, single wide characters, and line breaks.</summary>
-    private static IEnumerable<string> Pieces(string text)
-    {
-        var word = new StringBuilder();
-        foreach (var g in Graphemes(text))
-        {
-            if (g == "\n")
-            {
-                if (word.Length > 0)
-                {
-                    yield return word.ToString();
-                    word.Clear();
-                }
-
-                yield return "\n";
-                continue;
-            }
-
-            if (IsWide(g))
-            {
-                if (word.Length > 0)
-                {
-                    yield return word.ToString();
-                    word.Clear();
-                }
-
-                yield return g;
-                continue;
-            }
-
-            if (g != " " && word.Length > 0 && word[^1] == ' ')
-            {
-                yield return word.ToString();
-                word.Clear();
-            }
-
-            word.Append(g);
-        }
-
-        if (word.Length > 0)
-        {
-            yield return word.ToString();
-        }
-    }
 
     private static IEnumerable<string> Graphemes(string text)
     {
@@ -185,12 +282,5 @@ public static class TextLayout
         {
             yield return e.GetTextElement();
         }
-    }
-
-    // Japanese, Chinese and full-width forms break between any two characters.
-    private static bool IsWide(string g)
-    {
-        var c = g[0];
-        return c is >= '\u3000' and <= '\u9fff' or >= '\uf900' and <= '\ufaff' or >= '\uff00' and <= '\uffef' || char.IsHighSurrogate(c);
     }
 }

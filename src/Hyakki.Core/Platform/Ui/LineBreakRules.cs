@@ -1,8 +1,9 @@
-namespace Hyakki.Content.Fonts;
+namespace Hyakki.Platform.Ui;
 
 /// <summary>
-/// Where a line may break. Japanese breaks between any two characters except before closing marks, small kana and
-/// the long-vowel mark, and after opening brackets (kinsoku); Latin text breaks after spaces and hyphens only.
+/// Where a line may break, for every text of the game (the engine's layout and the font tools' wrapper). Japanese
+/// breaks between any two characters except before closing marks, small kana and the long-vowel mark, and after
+/// opening brackets (kinsoku); Latin text breaks after spaces and hyphens only.
 /// </summary>
 public static class LineBreakRules
 {
@@ -65,6 +66,12 @@ public static class LineBreakRules
         // Latin words stay whole, except after a hyphen inside a compound ("well-known").
         return before == '-' && char.IsLetterOrDigit((char)Math.Min(after, 0xFFFF));
     }
+
+    /// <summary>
+    /// The Japanese comma and full stop, which may hang past the end of a full line rather than push the character
+    /// before them onto the next one.
+    /// </summary>
+    public static bool IsHanging(int cp) => cp is 0x3001 or 0x3002 or 0xFF0C or 0xFF0E;
 
     private static HashSet<int> ToSet(string chars)
     {

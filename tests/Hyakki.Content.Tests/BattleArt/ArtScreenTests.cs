@@ -1,0 +1,147 @@
+using Hyakki.Battle;
+using Hyakki.Content.Tables;
+using Hyakki.Data;
+using Hyakki.Data.Save;
+using Hyakki.Platform;
+using Hyakki.Platform.Ui;
+using Hyakki.Platform.World;
+using Hyakki.TestSupport;
+
+namespace Hyakki.Content.Tests.BattleArt;
+
+/// <summary>The battle screen with the real art: what it draws stands inside the canvas, nothing mirrored.</summary>
+public sealed class ArtScreenTests
+{
+    private static readonly MasterTables Tables = TableLoader.LoadEmbedded();
+
+    private static (HeadlessGame game, BattleScreenController screen) Open(int area, int stage, bool auto = true)
+    {
+        var game = new HeadlessGame(seed: 7);
+        ArtBattleTests.StoreNewGameParty(game.Loop.Random);
+        var assets = ArtBattleTests.GameAssets();
+        BattleScene.Register(game.Scenes, new BattleSceneServices
+        {
+            setup = () => new BattleSetup { stageType = StageType.Normal, selectAreaId = area, selectStageId = stage, forceAutoBattle = auto, isSkipBattleHelp = true, forceBattleSpeed = 2 },
+            tables = () => Tables,
+            assets = () => assets,
+        });
+        Assert.True(game.LoadScene(BattleScene.SceneName));
+        return (game, game.Scenes.Current!.Get<BattleScreenController>()!);
+    }
+
+    [Fact]
+    public void TheFieldAndItsWidgetsStayInsideTheCanvasThroughABattle()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 1);
+        using var _ = game;
+        var canvas = new Rect(0f, 0f, UiCanvas.Width, UiCanvas.Height);
+        var checks = 0;
+        var sawNumber = false;
+        var sawEffect = false;
+        for (var t = 0; t < 1200 && screen.Battle.outcome == BattleOutcome.None; t++)
+        {
+            game.Step(0.25);
+            var layout = screen.Layout;
+            foreach (var view in layout.Field.Bodies.Where(v => v.Root.IsActiveInHierarchy))
+            {
+                var bounds = game.Loop.World.Camera.WorldToCanvas(view.Root.HierarchyBounds);
+                Assert.True(Inside(canvas, bounds, 24f), view.Root.Name + " stands outside the canvas at " + bounds);
+                checks++;
+            }
+
+            foreach (var node in layout.Root.DescendantsAndSelf().Where(n => n.IsActiveInHierarchy && n != layout.Root && n != layout.EffectsLayer))
+            {
+                Assert.True(Inside(canvas, node.WorldRect, 2f), node.Path + " lies outside the canvas at " + node.WorldRect);
+            }
+
+            sawNumber |= layout.Field.Effects.LiveTexts.Any();
+            sawEffect |= layout.Field.Effects.LiveSprites.Any();
+        }
+
+        var b = screen.Battle;
+        Assert.True(b.outcome == BattleOutcome.Won, $"isBattle {b.isBattle} wait {b.isBattleWait} help {b.isHelp} cmd {b.isPlayerCommandTurn} wave {b.waveCount} "
+            + string.Join(",", b.battlePlayers.Select(p => p.body?.ClipName + ":" + p.body?.ClipTime + ":" + p.battleGaugeValue))
+            + " | " + string.Join(",", b.enemyList.Select(e => e.enemyState + ":" + e.body?.ClipName + ":" + e.body?.ClipTime + ":" + e.BattleGaugeValue)));
+        Assert.True(checks > 10);
+        Assert.True(sawNumber);
+        Assert.True(sawEffect);
+    }
+
+    [Fact]
+    public void PartyFacesTheYokaiAndGaugesSitUnderTheirFeet()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 1);
+        using var _ = game;
+        Assert.True(game.StepUntil(() => screen.Battle.isBattle, 10));
+        game.Step(0.1);
+        var camera = game.Loop.World.Camera;
+        var party = screen.Layout.Field.Bodies.Single(v => screen.Battle.battlePlayers[0].body == v.Body);
+        var yokai = screen.Layout.Field.Bodies.First(v => screen.Battle.enemyList.Exists(e => e.body == v.Body));
+        Assert.True(party.Root.Position.X < yokai.Root.Position.X);
+
+        // The slot's gauge is just under its feet on the canvas (y down), not mirrored to the top half.
+        var feet = camera.WorldToCanvas(party.Body.Position);
+        var gauge = screen.Layout.PlayerGauges[0].WorldRect;
+        Assert.InRange(gauge.Y - feet.Y, 0f, 40f);
+        Assert.InRange(feet.X, gauge.X, gauge.X + gauge.Width);
+        var head = camera.WorldToCanvas(party.Root.HierarchyBounds).Y;
+        Assert.True(head < feet.Y - 100f, "the body stands upright above its feet");
+        Assert.NotEmpty(screen.Layout.Field.Backgrounds);
+    }
+
+    [Fact]
+    public void TheCommandTurnShowsFiniteWidgets()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 1, auto: false);
+        using var _ = game;
+        Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn, 20));
+        game.Step(0.5);
+        foreach (var node in screen.Layout.Root.DescendantsAndSelf().Where(n => n.IsActiveInHierarchy))
+        {
+            var r = node.WorldRect;
+            Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height), node.Path + " " + r);
+        }
+
+        foreach (var node in game.Loop.World.Root.DescendantsAndSelf().Where(n => n.IsActiveInHierarchy))
+        {
+            var p = node.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && node.Color.A >= 0f, node.Name + " " + p);
+        }
+    }
+
+    [Fact]
+    public void EveryWaveOfEveryStageStandsInsideTheCanvas()
+    {
+        var assets = ArtBattleTests.GameAssets();
+        var checkedBodies = 0;
+        foreach (var (path, definition) in Hyakki.Content.Tests.World.WorldFixture.Definitions())
+        {
+            foreach (var wave in definition.stageData!.enemyWave)
+            {
+                int[] ids = [wave.enemy1, wave.enemy2, wave.enemy3];
+                for (var p = 0; p < 3; p++)
+                {
+                    if (ids[p] == -1)
+                    {
+                        continue;
+                    }
+
+                    var size = assets.Load<EnemyBodyAsset>("EnemyBodies/enemy" + ids[p])!.size;
+                    var spot = BattleLayout.EnemySpots[p] - new System.Numerics.Vector2(BattleBodyView.EnemyStepIn, 0f);
+                    var x = spot.X + BattleBodyView.FitOffset(spot.X, size.X);
+                    Assert.True(x - (size.X / 2) >= -6.4f && x + (size.X / 2) <= 6.4f, path + " yokai " + ids[p] + " at " + p + " leaves the screen sideways");
+                    Assert.True(spot.Y + size.Y <= 3.0f, path + " yokai " + ids[p] + " reaches over the top bar");
+                    checkedBodies++;
+                }
+            }
+        }
+
+        Assert.True(checkedBodies > 100);
+    }
+
+    private static bool Inside(Rect canvas, Rect r, float slack) =>
+        r.X >= canvas.X - slack && r.Y >= canvas.Y - slack && r.X + r.Width <= canvas.Width + slack && r.Y + r.Height <= canvas.Height + slack;
+}
