@@ -10,9 +10,10 @@ namespace Hyakki.Content.World;
 /// the normal stages in order, each once; every first clear yields the stage's character (always won on a first
 /// clear) and gives the stage's experience to the three party members. On reaching a stage the party is formed from
 /// the roster: the best Miko as the healer when there is one, and the two best other characters (best = higher
-/// generation, then further awakened, then won earlier). The members wear what the yokai of the stages already cleared
-/// dropped: the equipment of the highest level cleared so far less <see cref="GearLag"/> (the heaviest set of that
-/// level's drops is not always complete), the weapon of their job group, armour and gauntlets of the set that level
+/// generation, then further awakened, then won earlier). The first area is fought unequipped, as a new game starts
+/// it (its few drops make no set). From the second area on the members wear what the yokai of the stages already
+/// cleared dropped: the equipment of the highest level cleared so far less <see cref="GearLag"/> (the heaviest set of
+/// that level's drops is not always complete), the weapon of their job group, armour and gauntlets of the set that level
 /// drops mostly, built up to <see cref="BuildShare"/> of the item's maximum (souls and forging stones pile up area by
 /// area), and the accessory of that level; extra options are left out (a player's are random), so the model errs on
 /// the weak side.
@@ -65,7 +66,7 @@ public static class Progression
                 var chosen = Choose(roster, tables);
                 result[(area, row.StageId)] = new Party($"story {area}-{row.StageId}",
                     chosen.Select(i => new Member(roster[i].id, roster[i].exp, 0)).ToList(),
-                    Math.Max(0, cleared - GearLag), BuildShare(area));
+                    area <= 1 ? 0 : Math.Max(0, cleared - GearLag), BuildShare(area));
                 cleared = Math.Max(cleared, stage.stageLv);
 
                 foreach (var i in chosen)
