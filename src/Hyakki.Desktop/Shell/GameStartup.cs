@@ -79,7 +79,7 @@ public static class GameStartup
         using (StartupTrace.Time("save store configured"))
         {
             var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher()));
+            SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher(), new SystemClock()));
         }
 
         var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
@@ -169,14 +169,10 @@ public static class GameStartup
 
         var tables = MasterTables.Current;
         var ids = SaveData.GetClass(SaveKeys.IdTable, new IdTable());
-        var chara = NewGame.CreateFirstChara(tables.CharaData, tables.NameData, ids, random, new LocalClock());
+        var chara = NewGame.CreateFirstChara(tables.CharaData, tables.NameData, ids, random, SaveData.Clock);
         NewGame.StoreFirstChara(chara, ids, SaveData.Instance);
     }
 
-    private sealed class LocalClock : IClockTime
-    {
-        public DateTime LocalNow => DateTime.Now;
-    }
 
     /// <summary>A clean exit: pending changes are written.</summary>
     public static void End() => GameRun.End();

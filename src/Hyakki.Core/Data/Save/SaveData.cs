@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hyakki.Platform;
+using Hyakki.Platform.Ports;
 
 namespace Hyakki.Data.Save;
 
@@ -20,6 +21,12 @@ public static class SaveData
 
     /// <summary>The options the instance is created from.</summary>
     public static SaveStoreOptions Options => Scoped.Value?.options ?? options;
+
+    /// <summary>
+    /// The clock of the time texts ("charaGetTime", "itemGetTime") and of dated file names: the one the store was
+    /// configured with, else the system's.
+    /// </summary>
+    public static IClockTime Clock => Options.Clock ?? SystemClockTime.Instance;
 
     /// <summary>The instance of the run (or of the current test scope), created and loaded on first use.</summary>
     public static SaveDataBase Instance
@@ -283,7 +290,7 @@ public static class SaveData
                 return;
             }
 
-            var now = options.Clock?.LocalNow ?? DateTime.UtcNow.ToLocalTime();
+            var now = (options.Clock ?? SystemClockTime.Instance).LocalNow;
             var result = SaveFile.LoadWithRecovery(filePath, options.Cipher, now);
             saveDictionary = result.Dictionary;
             LoadReport = result.Report;

@@ -160,7 +160,7 @@ public sealed class StoryUI : ScreenController
         }
 
         var ids = SaveData.GetClass(SaveKeys.IdTable, new IdTable());
-        var chara = NewGame.CreateFirstChara(charaMasterData, nameMasterData, ids, Loop.Random, StoreClock.Of(SaveData.Options));
+        var chara = NewGame.CreateFirstChara(charaMasterData, nameMasterData, ids, Loop.Random, SaveData.Clock);
         NewGame.StoreFirstChara(chara, ids, SaveData.Instance);
         createdChara = chara;
     }
@@ -182,12 +182,3 @@ public sealed class StoryUI : ScreenController
     public override void OnDestroy() => storyText.PrintCompleted -= TextEnd;
 }
 
-/// <summary>The clock of the save store (the one the game and the tests configure), else the system's.</summary>
-internal sealed class StoreClock : IClockTime
-{
-    private static readonly StoreClock System = new();
-
-    public DateTime LocalNow => DateTime.UtcNow.ToLocalTime();
-
-    public static IClockTime Of(SaveStoreOptions options) => options.Clock ?? System;
-}

@@ -68,7 +68,7 @@ public static class StageSceneSetup
         var setup = FromGameState(GamePlayManager.Instance);
         var battle = configure?.Invoke() ?? new BattleSceneServices
         {
-            rewards = new BattleRewards(Hyakki.Flow.Story.StoreClock.Of(SaveData.Options)),
+            rewards = new BattleRewards(SaveData.Clock),
             changeScene = SceneFlow.Change,
         };
         battle.setup = () => setup;
