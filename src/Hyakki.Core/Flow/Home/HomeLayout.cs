@@ -104,6 +104,8 @@ public sealed class HomeLayout
         hub.partyUI = HomeScreens.CreateParty(menus);
         hub.onlineUI = HomeScreens.CreateOnline(menus);
         hub.inventoryUI = HomeScreens.CreateInventory(menus);
+        hub.allRemoveEquipUI = HomeScreens.CreateAllRemoveEquip(menus);
+        hub.autoSellSettingUI = HomeScreens.CreateAutoSellSetting(menus);
         hub.movieAdUI = HomeScreens.CreateMovieAd(menus);
         hub.commonHelpUI = CommonHelpUI.Create(scene, hub, l.Windows);
         hub.dialogUI = DialogUI.Create(scene, root);

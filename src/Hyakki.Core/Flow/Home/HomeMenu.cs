@@ -31,8 +31,10 @@ public sealed partial class HomeMenu : ScreenController
 
     // Menus (built by the layout, owned here).
     public IHomeMenuScreen mapUI = null!;
-    public IHomeMenuScreen partyUI = null!;
+    public IHomePartyScreen partyUI = null!;
     public IHomeInventoryScreen inventoryUI = null!;
+    public IHomeAllRemoveEquipWindow? allRemoveEquipUI;
+    public IHomeAutoSellWindow? autoSellSettingUI;
     public IHomeOnlineScreen onlineUI = null!;
     public IHomeOptionScreen optionUI = null!;
     public DialogUI dialogUI = null!;

@@ -10,7 +10,7 @@ namespace Hyakki.Flow.Home;
 /// window the finished screen will open (each opens a titled placeholder window). It answers every call the hub
 /// makes of a menu screen, so the hub and its menu bar work the same before and after the real screen lands.
 /// </summary>
-public sealed class HomePlaceholderPanel : ScreenController, IHomeInventoryScreen, IHomeOnlineScreen
+public sealed class HomePlaceholderPanel : ScreenController, IHomePartyScreen, IHomeInventoryScreen, IHomeOnlineScreen
 {
     private readonly List<ButtonNode> entries = [];
 
@@ -96,4 +96,26 @@ public sealed class HomePlaceholderPanel : ScreenController, IHomeInventoryScree
     public void ItemSelectModeEnd() => selectModeEndCount++;
 
     public void OnlineContentsLoading() => contentsLoadingCount++;
+
+    public int SelectedIndex => -1;
+
+    public int SelectedCharaId => 0;
+
+    public bool IsFilterMode => false;
+
+    public void UpdateCharaInfo()
+    {
+    }
+
+    public void UpdateCharaEquipInfo()
+    {
+    }
+
+    public void ShowEquipFilterList(int itemType, int charaType, int subCharaType)
+    {
+    }
+
+    public void UpdateInventoryList()
+    {
+    }
 }

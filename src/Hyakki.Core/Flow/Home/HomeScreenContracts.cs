@@ -24,10 +24,54 @@ public interface IHomeMenuScreen
     void Hide();
 }
 
-/// <summary>The inventory screen: its multi-select mode ends whenever the player leaves for another menu.</summary>
+/// <summary>
+/// The roster screen. The inventory's equipment filter and the remove-all-equipment window read which character is
+/// selected and ask the roster to redraw that character after its equipment changed.
+/// </summary>
+public interface IHomePartyScreen : IHomeMenuScreen
+{
+    /// <summary>Index of the selected character in the hub's roster, -1 for none.</summary>
+    int SelectedIndex { get; }
+
+    /// <summary>The selected character's instance id, 0 for none.</summary>
+    int SelectedCharaId { get; }
+
+    /// <summary>Redraws the selected character's header, picture and status.</summary>
+    void UpdateCharaInfo();
+
+    /// <summary>Redraws the selected character's equipment tab.</summary>
+    void UpdateCharaEquipInfo();
+}
+
+/// <summary>
+/// The inventory screen: its multi-select mode ends whenever the player leaves for another menu; the roster's
+/// equipment slots open its filter mode for one slot of the selected character.
+/// </summary>
 public interface IHomeInventoryScreen : IHomeMenuScreen
 {
     void ItemSelectModeEnd();
+
+    /// <summary>True while the inventory lists the items one equipment slot may take (it then stays shown over the party tab).</summary>
+    bool IsFilterMode { get; }
+
+    /// <summary>Enters the filter mode for items of <paramref name="itemType"/> that the job or job group may wear.</summary>
+    void ShowEquipFilterList(int itemType, int charaType, int subCharaType);
+
+    /// <summary>Redraws the grid from the hub's inventory (after equipment changed elsewhere).</summary>
+    void UpdateInventoryList();
+}
+
+/// <summary>The roster screen's remove-all-equipment window.</summary>
+public interface IHomeAllRemoveEquipWindow
+{
+    /// <summary>Opens the window for the roster's character at <paramref name="index"/>.</summary>
+    void ShowAllRemoveEquipWindow(int index);
+}
+
+/// <summary>The auto-sell rules window, opened from the option window.</summary>
+public interface IHomeAutoSellWindow
+{
+    void ShowAutoSettingWindow();
 }
 
 /// <summary>The online screen: opening it brings the player online and loads its contents.</summary>

@@ -9,7 +9,7 @@ public static class HomeScreens
 {
     public static IHomeMenuScreen CreateMap(HomeScreenContext c) => Hyakki.Home.Map.MapUI.Create(c);
 
-    public static IHomeMenuScreen CreateParty(HomeScreenContext c) =>
+    public static IHomePartyScreen CreateParty(HomeScreenContext c) =>
         HomePlaceholderPanel.Create(c, "PartyUI", "Home_Party", ("PartySelectButton", "Party_Set"), ("PartyLeaveButton", "Party_Leave"),
             ("ExtraLvUpButton", "Party_ExtraLvUp"));
 
@@ -21,6 +21,12 @@ public static class HomeScreens
         HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
 
     public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
+
+    /// <summary>The roster's remove-all-equipment window; none until the inventory screen is in the game.</summary>
+    public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => null;
+
+    /// <summary>The option window's auto-sell rules; none until the selling windows are in the game.</summary>
+    public static IHomeAutoSellWindow? CreateAutoSellSetting(HomeScreenContext c) => null;
 
     /// <summary>No advertisement button until the advertisement windows are in the game.</summary>
     public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => null;
