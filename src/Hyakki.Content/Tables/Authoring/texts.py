@@ -243,7 +243,24 @@ HOME_LABELS = {
 }
 
 
+def screen_modules():
+    """Each screen's own texts live in a module `texts_<screen>.py` beside this one, with `FIXED` (text table) and
+    `UI_LABELS` (UI table) dicts of key -> (Japanese, English); they are read in name order."""
+    import importlib
+    import pathlib
+    here = pathlib.Path(__file__).parent
+    for path in sorted(here.glob("texts_*.py")):
+        yield importlib.import_module(path.stem)
+
+
 def build():
+    for module in screen_modules():
+        for k, v in getattr(module, "FIXED", {}).items():
+            assert k not in FIXED, f"text {k} is authored twice"
+            FIXED[k] = v
+        for k, v in getattr(module, "UI_LABELS", {}).items():
+            assert k not in UI_LABELS and k not in HOME_LABELS, f"label {k} is authored twice"
+            UI_LABELS[k] = v
     for k, (jp, en) in FIXED.items():
         loc.text(k, jp, en)
     for n, (jp, en) in OPTIONS.items():
