@@ -151,6 +151,7 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
+        WindowIcon.Apply();
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
