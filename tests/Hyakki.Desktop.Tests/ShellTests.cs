@@ -123,3 +123,13 @@ public class ShellTests
         Assert.Throws<UsageException>(() => GameScript.Parse("quit now"));
     }
 }
+
+public class FramePacingTests
+{
+    [Theory]
+    [InlineData(0, 60)] // the driver does not know the display's rate
+    [InlineData(60, 60)]
+    [InlineData(144, 144)]
+    [InlineData(1000, 60)] // nonsense from a virtual display
+    public void TheCapFollowsTheDisplayOrSixty(int monitor, int expected) => Assert.Equal(expected, FramePacing.Rate(monitor));
+}

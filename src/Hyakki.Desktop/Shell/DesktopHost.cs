@@ -152,6 +152,7 @@ public sealed class DesktopHost
 
         presenter = new CanvasPresenter();
         WindowIcon.Apply();
+        FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
