@@ -31,6 +31,7 @@ public static class GameStartup
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
+    private static Hyakki.Desktop.Audio.RaylibAudioOutput? audioDevice;
 
     // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
     private static readonly Lazy<Dictionary<string, PcmClip>> Placeholders = new(() =>
@@ -115,6 +116,7 @@ public static class GameStartup
         using (StartupTrace.Time("audio manager created"))
         {
             audio = CreateAudio(audioOutput);
+            audioDevice = audioOutput as Hyakki.Desktop.Audio.RaylibAudioOutput;
         }
 
         using (StartupTrace.Time("run-wide instances created"))
@@ -134,7 +136,18 @@ public static class GameStartup
             return;
         }
 
-        sounds = Task.Run(PrepareSounds);
+        var device = audioDevice;
+        sounds = Task.Run(async () =>
+        {
+            // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
+            if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
+            {
+                GameLog.Info("no sound device: the music is not rendered");
+                return null;
+            }
+
+            return PrepareSounds();
+        });
         var all = tables;
         if (all != null)
         {
