@@ -151,7 +151,6 @@ public sealed class DesktopHost
         }
 
         presenter = new CanvasPresenter();
-        WindowIcon.Apply();
         FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
@@ -287,6 +286,9 @@ public sealed class DesktopHost
                 StartupTrace.Mark("first frame presented");
                 StartupTrace.Print();
                 GameStartup.StartBackgroundWork();
+
+                // The icon is drawn from the art after the first frame, so the window opens without waiting for it.
+                WindowIcon.Apply();
             }
 
             FlushCaptures();
