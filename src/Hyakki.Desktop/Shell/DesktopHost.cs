@@ -203,6 +203,7 @@ public sealed class DesktopHost
 
         while (true)
         {
+            profiler.MarkFrame();
             var now = clock.Elapsed.TotalSeconds;
             var realDt = Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
