@@ -59,8 +59,9 @@ public sealed class PartyExtraLvUpUI : PartyWindow
         var ui = new PartyExtraLvUpUI();
         var (root, _, panel, _) = MapWidgets.Window(scene, parent, "PartyExtraLvUpUI", "ExtraLvUp_Title", 760f, 560f);
         ui.Root = root;
-        var paper = MapWidgets.Paper(panel, "ParamPaper", 0f, 86f, 680f, 300f);
-        ui.ExtraLvUpParamText = MapWidgets.TextAt(paper, "ExtraLvUpParamText", 24f, -14f, 632f, 272f, 20, Palette.Sumi, alignment: TextAlignment.UpperLeft);
+        // Dark under the yellow labels and lime targets, so they read.
+        var paper = UiKit.Centered(panel.Add(UiKit.Skin(new ImageNode("ParamPanel"), "UI/panel_lacquer_deep", Palette.Sumi)), 0f, 86f, 680f, 300f);
+        ui.ExtraLvUpParamText = MapWidgets.TextAt(paper, "ExtraLvUpParamText", 24f, -14f, 632f, 272f, 20, Palette.Gofun, alignment: TextAlignment.UpperLeft);
         ui.ExtraLvUpParamText.IsRichText = true;
         ui.ExtraLvUpParamText.LineSpacing = 2f;
 

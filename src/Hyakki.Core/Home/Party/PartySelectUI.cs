@@ -45,10 +45,10 @@ public sealed class PartySelectUI : PartyWindow
     internal static PartySelectUI Create(Scene scene, UiNode parent)
     {
         var ui = new PartySelectUI();
-        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "PartySelectUI", "PartySelect_Title", 820f, 520f);
+        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "PartySelectUI", "PartySelect_Title", 820f, 470f);
         ui.Root = root;
 
-        var head = MapWidgets.Paper(panel, "CharaPaper", 0f, 160f, 740f, 104f);
+        var head = MapWidgets.Paper(panel, "CharaPaper", 0f, 140f, 740f, 104f);
         var frame = head.Add(UiKit.Skin(new ImageNode("IconFrame"), "UI/cell", Palette.Kon));
         frame.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(84f, 84f));
         ui.CharaIcon = frame.Add(new ImageNode("CharaIcon") { IsPreserveAspect = true });
@@ -64,7 +64,7 @@ public sealed class PartySelectUI : PartyWindow
         for (int k = 0; k < 3; k++)
         {
             float x = (k - 1) * 250f;
-            var slot = MapWidgets.Paper(panel, "Slot" + (k + 1), x, -40f, 230f, 270f);
+            var slot = MapWidgets.Paper(panel, "Slot" + (k + 1), x, -58f, 230f, 270f);
             MapWidgets.Caption(scene, slot, "SlotCaption", "Party_Slot" + (k + 1), 20, Palette.Cha, TextAlignment.MiddleCenter)
                 .Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(210f, 32f));
             var cell = slot.Add(UiKit.Skin(new ImageNode("IconFrame"), "UI/cell", Palette.Kon));
