@@ -3,7 +3,9 @@ using Hyakki.Data;
 using Hyakki.Data.Save;
 using Hyakki.Flow;
 using Hyakki.Flow.Home;
+using Hyakki.Flow.Ui;
 using Hyakki.Home.Party;
+using Hyakki.Platform.Animation;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ui;
 using Hyakki.TestSupport;
@@ -40,6 +42,11 @@ internal sealed class PartyGame : IDisposable
         {
             Assets.Instance.Register(prefix, path => new Sprite(path, 4, 6, new byte[4 * 6 * 4]) { PixelScale = 1 });
         }
+
+        // The build-up flash: half a second, then it puts itself away.
+        var flash = new AnimationClip(BuildUpEffect.BuildUpState, 0.5f).AddEvent(0.5f, BuildUpEffect.HideEvent);
+        var clips = new AnimationSet([flash, new AnimationClip(BuildUpEffect.WaitState, 1f, isLoop: true)]);
+        Assets.Instance.Register("Effects/", path => path == BuildUpEffect.ClipPath ? clips : null);
 
         Run.Game.Scenes.Register(SceneNames.Home, scene => HomeLayout.Build(scene, Run.Services, Run.Tables));
     }
