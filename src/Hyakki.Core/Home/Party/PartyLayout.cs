@@ -13,6 +13,18 @@ namespace Hyakki.Home.Party;
 /// on the right the selected character's header (rank, name, job, awakening marks), its layered picture with the
 /// extra level count, the three tabs (status on two pages, skills, equipment) and the action buttons (formation,
 /// party overview, share, release, extra level-up). Its windows are built on the hub's window layer.
+/// <para>
+/// Paths for scripts and tests (under "Home/Menus/PartyUI/"): "GridPanel/SortButton",
+/// "GridPanel/GridWell/GridView/Viewport/Content/PartyGridButton0" … "PartyGridButton59", and under "DetailPanel/":
+/// "TabArea/CharaInfoButton", "TabArea/SkillInfoButton", "TabArea/EquipInfoButton",
+/// "TabArea/CharaInfoPanel/ParamChangeButton1" and "…2", "TabArea/SkillInfoPanel/SkillDetailButton1" … "3",
+/// "TabArea/EquipInfoPanel/ChangeEquipButton1" … "4", "TabArea/EquipInfoPanel/AllRemoveEquipButton",
+/// "Actions/PartySelectButton", "Actions/PartyDetailButton", "Actions/SNSButton", "Actions/PartyLeaveButton",
+/// "Actions/ExtraLvUpButton". Windows (under "Home/Windows/"): "PartySelectUI/Panel/Slot1/PartySetButton1" …
+/// "Slot3/PartySetButton3" and "Slot1/PartyRemoveButton1" … "Slot3/PartyRemoveButton3", "PartyDetailUI", "PartyLeaveUI/Panel/PartyLeaveButton" and "CancelButton",
+/// "PartyExtraLvUpUI/Panel/DoneButton", "PartySortMenuUI/Panel/SortButton1" … "8", "SkillDetailUI"; each window
+/// closes by its "Panel/CloseButton" (the release window by its cancel button) or Escape.
+/// </para>
 /// </summary>
 public sealed class PartyLayout
 {
