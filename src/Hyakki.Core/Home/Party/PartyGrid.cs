@@ -52,7 +52,7 @@ public sealed class PartyGrid
 
         var plate = button.Add(UiKit.Rect("RankPlate", Palette.Sumi.WithAlpha(0.75f)));
         plate.Place(new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(34f, 22f));
-        var star = plate.Add(UiKit.Label("Star", "★", 12, Palette.Yamabuki, bold: true, TextAlignment.MiddleLeft));
+        var star = plate.Add(UiKit.Label("Star", "★", 14, Palette.Yamabuki, bold: true, TextAlignment.MiddleLeft));
         star.Place(new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(14f, 20f));
         var rank = plate.Add(UiKit.Label("PartyLvText", "", 15, Palette.Gofun, bold: true, TextAlignment.MiddleRight));
         rank.Place(new Vector2(1f, 0.5f), new Vector2(-3f, 0f), new Vector2(20f, 20f));
