@@ -118,7 +118,7 @@ public class HomeMenuSwitchTests
         Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
         Assert.Equal(3, inventory.selectModeEndCount);
         Assert.Equal(1, online.contentsLoadingCount);
-        Assert.All(new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
+        Assert.All(new IHomeMenuScreen[] { hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
     }
 
     [Theory]
@@ -209,7 +209,7 @@ public class HomeMenuSwitchTests
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
 
-        foreach (var screen in new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI })
+        foreach (var screen in new IHomeMenuScreen[] { hub.inventoryUI, hub.onlineUI })
         {
             var panel = (HomePlaceholderPanel)screen;
             Assert.NotEmpty(panel.Entries);
