@@ -45,7 +45,7 @@ public sealed class ItemSortMenuUI : ScreenController
 
     internal static ItemSortMenuUI Create(Scene scene, UiNode windows)
     {
-        var (root, panel, close) = InventoryWidgets.Window(scene, windows, "ItemSortMenuUI", "Inventory_Sort", 620f, 400f);
+        var (root, panel, close) = InventoryWidgets.Window(scene, windows, "ItemSortMenuUI", "Inventory_Sort", 620f, 370f);
         var menu = new ItemSortMenuUI(root, close);
         close.OnClick = menu.HideItemSortMenuWindow;
         for (int i = 0; i < Sorts.Length; i++)
@@ -54,7 +54,7 @@ public sealed class ItemSortMenuUI : ScreenController
             var button = MapWidgets.Button(scene, panel, "SortButton" + no, Sorts[i].LabelKey, () => menu.OnSortButton(no), primary: false);
             int column = i % 2;
             int line = i / 2;
-            UiKit.Centered(button, column == 0 ? -140f : 140f, 114f - (line * 76f), 260f, 60f);
+            UiKit.Centered(button, column == 0 ? -140f : 140f, 104f - (line * 76f), 260f, 60f);
             menu.sortButtons.Add(button);
         }
 
