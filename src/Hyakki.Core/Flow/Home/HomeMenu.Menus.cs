@@ -76,6 +76,7 @@ public sealed partial class HomeMenu
     {
         SetMenuButtonsVisible(menuType != MenuType.Map);
         layout.HomeButton.IsActive = menuType != MenuType.Home;
+        layout.MarkSelected(menuType);
     }
 
     /// <summary>Puts the whole menu bar away (the inventory does while equipment is being chosen), so no tab can change.</summary>
@@ -83,6 +84,7 @@ public sealed partial class HomeMenu
     {
         SetMenuButtonsVisible(false);
         layout.HomeButton.IsActive = false;
+        layout.SelectedMark.IsActive = false;
     }
 
     private void OpenOnline(bool isSound)

@@ -71,7 +71,7 @@ public sealed class AutoSellSettingUI : ScreenController, IHomeAutoSellWindow
 
         MapWidgets.Caption(scene, panel, "Text", "AutoSell_Text", 18, Palette.Gofun, TextAlignment.MiddleCenter)
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(780f, 34f));
-        var paper = MapWidgets.Paper(panel, "Rules", 0f, -22f, 780f, 470f);
+        var paper = MapWidgets.Paper(panel, "Rules", 0f, 4f, 780f, 440f);
         const float firstColumn = 236f;
         const float columnWidth = 106f;
         for (int r = 0; r < RarityCount; r++)
@@ -88,7 +88,7 @@ public sealed class AutoSellSettingUI : ScreenController, IHomeAutoSellWindow
         for (int k = 0; k < Categories.Length; k++)
         {
             var (name, key) = Categories[k];
-            float y = -90f - (k * 62f);
+            float y = -84f - (k * 58f);
             MapWidgets.Caption(scene, paper, name + "Label", key, 20, Palette.Sumi).Place(new Vector2(0f, 1f), new Vector2(24f, y), new Vector2(200f, 54f));
             buttons[k] = new ButtonNode[RarityCount];
             for (int r = 0; r < RarityCount; r++)

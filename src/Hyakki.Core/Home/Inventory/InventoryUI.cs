@@ -257,7 +257,7 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
         {
             layout.LockButton.IsActive = false;
             layout.ShareButton.IsActive = false;
-            bool isWornBySelected = homeMenu.partyUI != null && it.equipCharaId == homeMenu.partyUI.SelectedCharaId;
+            bool isWornBySelected = it.equipCharaId > 0 && it.equipCharaId == homeMenu.partyUI?.SelectedCharaId;
             layout.RemoveButton.IsActive = isWornBySelected;
             layout.EquipButton.IsActive = !isWornBySelected;
         }
