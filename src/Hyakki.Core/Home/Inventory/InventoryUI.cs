@@ -172,6 +172,23 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
 
         layout.CountText.Text = list.Count.ToString(CultureInfo.InvariantCulture) + " / "
             + GameUtility.maxInventory.ToString(CultureInfo.InvariantCulture);
+
+        // Another screen may have changed the items (a release takes equipment off): the panel follows, and a
+        // selection past the end is dropped.
+        if (inventoryMode == InventoryMode.Normal && selectedIndex >= 0)
+        {
+            if (selectedIndex < list.Count)
+            {
+                UpdateItemInfo();
+            }
+            else
+            {
+                selectedIndex = -1;
+                HideItemInfo();
+                HideSelectCursor();
+            }
+        }
+
         KeepFocusInView();
     }
 

@@ -48,6 +48,24 @@ public class AutoSellSettingTests
         }
     }
 
+    [Fact]
+    public void TheOptionWindowsAutoSellButtonOpensTheRules()
+    {
+        using var g = new InventoryGame();
+        g.Open(isInventoryTab: false);
+        g.Game.Click(g.Hub.Layout.OptionButton);
+        var option = (Hyakki.Flow.Home.HomePlaceholderOption)g.Hub.optionUI;
+
+        g.Game.Click(option.WindowButtons[2]);
+
+        var window = (AutoSellSettingUI)g.Hub.autoSellSettingUI!;
+        Assert.True(window.isWindow);
+        Assert.False(option.Window.isWindow);
+        Assert.Same(window.katanaCheckButtons[0], g.Game.Input.Focused);
+        g.Game.Click(window.CloseButton);
+        Assert.True(option.isWindow);
+    }
+
     [Theory]
     [InlineData(3, 0, 4, true)]
     [InlineData(1, 999, 4, false)]

@@ -144,4 +144,23 @@ public class EquipFilterTests
         Assert.False(g.Inventory.Cells[0].itemEquipIcon.IsActive);
         Assert.False(window.isWindow);
     }
+
+    [Fact]
+    public void EquipmentChangedByTheRosterRedrawsTheGridAndTheOpenPanel()
+    {
+        using var g = new InventoryGame();
+        g.Add(1, Katana, wornBy: SamuraiId);
+        var inventory = g.Open();
+        g.ClickCell(0);
+        Assert.True(g.L.EquipText.IsActive);
+
+        // The roster takes the katana off (as releasing its wearer does) and asks for a redraw.
+        g.Hub.inventoryList[0].equipCharaId = 0;
+        g.Hub.charaList[0].equipWeaponId = 0;
+        g.Hub.inventoryUI.UpdateInventoryList();
+
+        Assert.False(inventory.Cells[0].itemEquipIcon.IsActive);
+        Assert.False(g.L.EquipText.IsActive);
+        Assert.True(g.L.SellButton.IsUsable);
+    }
 }

@@ -226,6 +226,40 @@ public class InventoryScreenTests
         Assert.Equal(Hyakki.Flow.Home.HomeMenu.MenuType.Home, g.Hub.menuType);
     }
 
+    [Fact]
+    public void ShareCapturesTheScreenIntoTheDataDirectoryAndHandsItOnWithTheShareText()
+    {
+        using var g = new InventoryGame();
+        g.Add(1, Katana);
+        g.Open();
+        g.ClickCell(0);
+        var path = Path.Combine(g.Game.DataDirectory.Path, "image.png");
+        File.WriteAllText(path, "an old picture");
+
+        g.Game.Click(g.L.ShareButton);
+        g.Game.StepFrames(3);
+
+        Assert.Equal([path], g.Game.Capture.Captured);
+        var shared = Assert.Single(g.Game.Share.Shared);
+        Assert.Equal((g.Run.Settings.ShareText, path), (shared.Text, shared.ImagePath));
+        Assert.NotEqual("an old picture", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void AFailedCaptureSharesNothing()
+    {
+        using var g = new InventoryGame();
+        g.Add(1, Katana);
+        g.Open();
+        g.ClickCell(0);
+        g.Game.Capture.IsFailing = true;
+
+        g.Game.Click(g.L.ShareButton);
+        g.Game.StepFrames(3);
+
+        Assert.Empty(g.Game.Share.Shared);
+    }
+
     private static int[] Marked(InventoryUI inventory, Func<ItemGrid, Hyakki.Platform.Ui.ImageNode> mark) =>
         Enumerable.Range(0, inventory.Cells.Count).Where(i => mark(inventory.Cells[i]).IsActive).ToArray();
 
