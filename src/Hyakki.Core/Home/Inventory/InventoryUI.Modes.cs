@@ -28,7 +28,9 @@ public sealed partial class InventoryUI
         layout.AllSelectButton.IsActive = true;
         layout.SellButton.IsActive = true;
         layout.SellButton.IsInteractable = true;
-        MoveFocus(layout.SelectEndButton);
+
+        // Keyboard and gamepad players tick in the grid, so the focus goes there.
+        MoveFocus(DefaultFocus is { IsActiveInHierarchy: true } cell && cell != layout.SortButton ? cell : layout.SelectEndButton);
     }
 
     public void ItemSelectModeEnd()

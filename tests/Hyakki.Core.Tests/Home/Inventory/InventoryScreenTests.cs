@@ -260,6 +260,40 @@ public class InventoryScreenTests
         Assert.Empty(g.Game.Share.Shared);
     }
 
+    [Fact]
+    public void AScriptedRunReachesEveryWindowByItsPaths()
+    {
+        using var g = new InventoryGame();
+        g.Souls = 10000;
+        g.Stacks.Add(new SpItemData { itemId = 1, num = 10 });
+        g.Add(1, Katana);
+        g.Add(2, Armor);
+        g.Add(3, Charm);
+        g.Open();
+        var game = g.Game;
+
+        game.Click(InventoryPaths.Cell(1));
+        game.Click(InventoryPaths.LockButton);
+        game.Click(InventoryPaths.BuildUpButton);
+        game.Click(InventoryPaths.BuildStep(isUp: true, 1));
+        game.Click(InventoryPaths.BuildDoneButton);
+        game.Press(Key.Escape);
+        game.Click(InventoryPaths.SortButton);
+        game.Click(InventoryPaths.Sort(7));
+        game.Click(InventoryPaths.SpItemButton);
+        game.Press(Key.Escape);
+        game.Click(InventoryPaths.SelectModeButton);
+        game.Click(InventoryPaths.AllSelectButton);
+        game.Click(InventoryPaths.SellButton);
+        game.Click(InventoryPaths.SellDoneButton);
+        game.Click(InventoryPaths.SelectEndButton);
+
+        // The locked armour, built up twice and sorted first, is all that is left.
+        var left = Assert.Single(g.Hub.inventoryList);
+        Assert.Equal((2, 2, 1), (left.itemId, left.itemBuildUp, left.itemLock));
+        Assert.Equal(10000 - 200 + 40 + 70, g.Hub.soulValue);
+    }
+
     private static int[] Marked(InventoryUI inventory, Func<ItemGrid, Hyakki.Platform.Ui.ImageNode> mark) =>
         Enumerable.Range(0, inventory.Cells.Count).Where(i => mark(inventory.Cells[i]).IsActive).ToArray();
 
