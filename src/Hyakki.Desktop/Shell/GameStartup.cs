@@ -91,6 +91,8 @@ public static class GameStartup
             Application = new DesktopApplicationInfo(),
             Browser = browser,
             Capture = capture,
+            Share = new DesktopShare(Raylib_cs.Raylib.SetClipboardText, Hyakki.Flow.ScreenShare.ShowToast, () => DateTime.Now,
+                Environment.GetEnvironmentVariable, Hyakki.Flow.ScreenShare.SavedMessage, Hyakki.Flow.ScreenShare.FailedMessage),
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
         };

@@ -119,7 +119,7 @@ public class HomeMenuSwitchTests
         // The inventory, its selection mode, leaving it (which ends the mode with its own tap), online, party, home.
         Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
         Assert.Equal(1, online.contentsLoadingCount);
-        Assert.All(new IHomeMenuScreen[] { hub.partyUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
+        Assert.Equal(1, online.initializeCount);
         Assert.Equal(100, inventory.Cells.Count);
     }
 
@@ -211,7 +211,7 @@ public class HomeMenuSwitchTests
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
 
-        foreach (var screen in new IHomeMenuScreen[] { hub.partyUI, hub.onlineUI })
+        foreach (var screen in new IHomeMenuScreen[] { hub.onlineUI })
         {
             var panel = (HomePlaceholderPanel)screen;
             Assert.NotEmpty(panel.Entries);

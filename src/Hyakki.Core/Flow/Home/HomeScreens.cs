@@ -9,9 +9,7 @@ public static class HomeScreens
 {
     public static IHomeMenuScreen CreateMap(HomeScreenContext c) => Hyakki.Home.Map.MapUI.Create(c);
 
-    public static IHomePartyScreen CreateParty(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "PartyUI", "Home_Party", ("PartySelectButton", "Party_Set"), ("PartyLeaveButton", "Party_Leave"),
-            ("ExtraLvUpButton", "Party_ExtraLvUp"));
+    public static IHomePartyScreen CreateParty(HomeScreenContext c) => Hyakki.Home.Party.PartyUI.Create(c);
 
     public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) => Hyakki.Home.Inventory.InventoryUI.Create(c);
 
