@@ -106,14 +106,7 @@ public sealed class AllRemoveEquipUI : ScreenController, IHomeAllRemoveEquipWind
         hub.SetSaveInventoryList();
         hub.partyUI?.UpdateCharaInfo();
         hub.partyUI?.UpdateCharaEquipInfo();
-        if (hub.inventoryUI is InventoryUI inventory)
-        {
-            inventory.RequestUpdateInventoryList();
-        }
-        else
-        {
-            hub.inventoryUI?.UpdateInventoryList();
-        }
+        hub.inventoryUI?.UpdateInventoryList();
 
         MapWidgets.Close(Loop, Root, opener);
     }

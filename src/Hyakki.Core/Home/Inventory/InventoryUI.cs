@@ -173,22 +173,6 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
         layout.CountText.Text = list.Count.ToString(CultureInfo.InvariantCulture) + " / "
             + GameUtility.maxInventory.ToString(CultureInfo.InvariantCulture);
 
-        // Another screen may have changed the items (a release takes equipment off): the panel follows, and a
-        // selection past the end is dropped.
-        if (inventoryMode == InventoryMode.Normal && selectedIndex >= 0)
-        {
-            if (selectedIndex < list.Count)
-            {
-                UpdateItemInfo();
-            }
-            else
-            {
-                selectedIndex = -1;
-                HideItemInfo();
-                HideSelectCursor();
-            }
-        }
-
         KeepFocusInView();
     }
 
@@ -376,7 +360,7 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
     public void OnSNSButton()
     {
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        StartRoutine(InventoryWidgets.ShareScreenshot(services));
+        ScreenShare.Request(services, text => homeMenu.PopUpGeneralMessage(text));
     }
 
     // ---- the windows ----
@@ -403,6 +387,12 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
     public void RequestSetSaveInventoryList() => homeMenu.SetSaveInventoryList();
 
     public void RequestSetSaveSpItemList() => homeMenu.SetSaveSpItemList();
+
+    /// <summary>
+    /// The roster changed equipment (removing all, releasing a character): the selection and panel go, as they may
+    /// show what is no longer true, and the grid is drawn again.
+    /// </summary>
+    void IHomeInventoryScreen.UpdateInventoryList() => RequestUpdateInventoryList();
 
     /// <summary>After equipment changed elsewhere: no selection, no panel, the grid drawn again.</summary>
     public void RequestUpdateInventoryList()

@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Hyakki.Data.Save;
-using Hyakki.Flow;
 using Hyakki.Flow.Ui;
 using Hyakki.Home.Map;
 using Hyakki.Platform;
@@ -44,42 +41,5 @@ internal static class InventoryWidgets
         var close = MapWidgets.CloseButton(panel, () => { });
         root.BackButton = close;
         return (root, panel, close);
-    }
-
-    /// <summary>
-    /// Shares a picture of the screen: the old "image.png" in the data directory goes, the screen is captured into
-    /// it, and once the file is there it is handed to the share sheet with the game's share text.
-    /// </summary>
-    public static IEnumerator ShareScreenshot(GameServices services)
-    {
-        if (services.Capture is not { } capture || services.Share is not { } share)
-        {
-            yield break;
-        }
-
-        var directory = SaveData.Options.DirectoryPath ?? Path.GetTempPath();
-        var path = Path.Combine(directory, "image.png");
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException e)
-        {
-            GameLog.Warn("the old screenshot could not be removed: " + e.Message);
-        }
-
-        bool isFailed = false;
-        capture.CaptureTo(path, ok => isFailed = !ok);
-
-        // The capture lands at the end of a drawn frame; give it a few seconds, then give up quietly.
-        for (int frame = 0; frame < 600 && !isFailed && !File.Exists(path); frame++)
-        {
-            yield return null;
-        }
-
-        if (!isFailed && File.Exists(path))
-        {
-            share.Share(services.Settings.ShareText, path);
-        }
     }
 }

@@ -146,7 +146,7 @@ public class EquipFilterTests
     }
 
     [Fact]
-    public void EquipmentChangedByTheRosterRedrawsTheGridAndTheOpenPanel()
+    public void EquipmentChangedByTheRosterRedrawsTheGridAndDropsTheSelection()
     {
         using var g = new InventoryGame();
         g.Add(1, Katana, wornBy: SamuraiId);
@@ -160,7 +160,35 @@ public class EquipFilterTests
         g.Hub.inventoryUI.UpdateInventoryList();
 
         Assert.False(inventory.Cells[0].itemEquipIcon.IsActive);
-        Assert.False(g.L.EquipText.IsActive);
-        Assert.True(g.L.SellButton.IsUsable);
+        Assert.Equal(-1, inventory.selectedIndex);
+        Assert.False(g.L.InfoBasics.IsActive || g.L.SelectCursor.IsActive || g.L.SellButton.IsActive);
+    }
+
+    [Fact]
+    public void TheRostersWeaponSlotOpensTheFilterAndTheRosterShowsWhatWasEquipped()
+    {
+        using var g = new InventoryGame();
+        g.Add(1, Katana);
+        g.Add(2, NinjaSword);
+        g.Add(3, Armor);
+        var inventory = g.Open(isInventoryTab: false, isRealRoster: true);
+        var party = (Hyakki.Home.Party.PartyUI)g.Hub.partyUI;
+        g.Game.Click(g.Hub.Layout.PartyButton);
+        g.Game.Click(party.partyGrids["PartyGridButton1"].Button);
+        g.Game.Click(party.Layout.EquipInfoButton);
+
+        g.Game.Click(party.Layout.EquipButtons[0]);
+        Assert.True(inventory.IsFilterMode);
+        Assert.Equal(new[] { 2 }, inventory.filterList.Select(i => i.itemId));
+
+        // The roster beneath cannot be pressed while choosing.
+        Assert.False(g.Game.TryClick(party.Layout.EquipButtons[1]));
+
+        g.ClickCell(0);
+        g.Game.Click(g.L.EquipButton);
+
+        Assert.Equal(2, g.Hub.charaList[1].equipWeaponId);
+        Assert.Equal("Item2", party.Layout.EquipNameTexts[0].Text);
+        Assert.True(party.Layout.EquipButtons[1].IsUsable);
     }
 }

@@ -145,8 +145,8 @@ internal sealed class InventoryGame : IDisposable
         return item;
     }
 
-    /// <summary>Stores the records, opens the home scene with the stand-in roster and goes to the inventory tab.</summary>
-    public InventoryUI Open(bool isInventoryTab = true)
+    /// <summary>Stores the records, opens the home scene (with the stand-in roster unless asked for the real one) and goes to the inventory tab.</summary>
+    public InventoryUI Open(bool isInventoryTab = true, bool isRealRoster = false)
     {
         SaveData.SetList(SaveKeys.CharaList, Charas);
         SaveData.SetList(SaveKeys.InventoryList, Items);
@@ -160,8 +160,12 @@ internal sealed class InventoryGame : IDisposable
         SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [2, 3] });
         Run.Open(SceneNames.Home);
         Hub = Game.Scenes.Current!.Get<HomeMenu>()!;
-        Roster = new FakeRoster(Hub, Hub.partyUI);
-        Hub.partyUI = Roster;
+        if (!isRealRoster)
+        {
+            Roster = new FakeRoster(Hub, Hub.partyUI);
+            Hub.partyUI = Roster;
+        }
+
         if (isInventoryTab)
         {
             Game.Click(Hub.Layout.InventoryButton);
