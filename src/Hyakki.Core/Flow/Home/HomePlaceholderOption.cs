@@ -70,6 +70,7 @@ public sealed class HomePlaceholderOption : ScreenController, IHomeOptionScreen
                 "CollectionButton" => controller.OnAchievementButton,
                 "HelpButton" => controller.OnHelpButton,
                 "TitleBackButton" => controller.OnTitleBackButton,
+                "AutoSellButton" => () => controller.OnAutoSellButton(c.Hub, key, button),
                 _ => () => controller.OpenWindow(key, button),
             };
             button = window.Add(UiKit.Button(name, "", click, primary: isScene));
@@ -129,6 +130,24 @@ public sealed class HomePlaceholderOption : ScreenController, IHomeOptionScreen
     public void OnHelpButton() => Leave(SceneNames.Help);
 
     public void OnTitleBackButton() => Leave(SceneNames.Title);
+
+    /// <summary>The auto-sell rules window, once the hub has one.</summary>
+    private void OnAutoSellButton(HomeMenu hub, string key, SelectableNode? opener)
+    {
+        if (isFade)
+        {
+            return;
+        }
+
+        if (hub.autoSellSettingUI is { } autoSell)
+        {
+            autoSell.ShowAutoSettingWindow();
+        }
+        else
+        {
+            Window.Show(key, opener);
+        }
+    }
 
     private void OpenWindow(string key, SelectableNode? opener)
     {
