@@ -78,7 +78,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         isPaused = paused;
         foreach (var voice in voices)
         {
-            voice.SetPaused(paused);
+            voice.ApplyPause();
         }
     }
 

@@ -92,6 +92,7 @@ public static class GameStartup
             Browser = browser,
             Capture = capture,
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
+            Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
         };
         GameServices.Current = Services;
