@@ -258,8 +258,8 @@ public static class HouseAdCards
         var yokai = tables.CollectionEnemyData.Rows;
         for (var k = 0; k < 2 && yokai.Count > 0; k++)
         {
-            // A stride through the book, so consecutive showings do not repeat their yokai.
-            var row = yokai[Wrap((showIndex * 7) + (k * 3), yokai.Count)];
+            // Each showing takes the next two of the book, so consecutive showings present other yokai.
+            var row = yokai[Wrap((showIndex * 2) + k, yokai.Count)];
             var id = row.Id.ToString(CultureInfo.InvariantCulture);
             var text = isJapanese ? row.Description_Jp : row.Description_En;
             cards.Add(new HouseAdCard(Backdrop(showIndex + k + 2), "CollectionEnemyImages/collectionenemy" + id, Name("Enemy" + id),
