@@ -4,7 +4,7 @@
 FIXED = {
     "Ad_MovieText": ("短い動画を最後まで見ると、ブーストチケットを1枚もらえます。\n途中で閉じると報酬はありません。",
                      "Watch a short video to the end to receive 1 Boost Ticket.\nClosing it early gives no reward."),
-    "Ad_BoostEffect": ("次の戦闘でドロップ率と仲間の加入率が2倍", "drops and new companions doubled next battle"),
+    "Ad_BoostEffect": ("ブースト中：次の戦闘でドロップ率と仲間の加入率が2倍", "Boost active: drops and new companions doubled next battle"),
 
     # The house reel.
     "HouseAd_Tag": ("広告", "AD"),

@@ -75,10 +75,12 @@ public sealed class AdHomeLayout
         l.BoostTicketBadgeText = l.BoostTicketBadge.Add(UiKit.Label("CountText", "0", 20, Palette.Yamabuki, bold: true));
         l.BoostTicketBadgeText.Stretch(2f);
         l.BoostTicketBadgeText.IsWrapping = false;
+        var ticket = l.BoostTicketButton.Add(new ImageNode("TicketIcon") { IsPreserveAspect = true, Sprite = AdArt.BoostTicket() });
+        ticket.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 28f));
         var label = UiKit.LabelOf(l.BoostTicketButton)!;
         label.Stretch(4f);
-        label.Size = new Vector2(-80f, -8f);
-        label.AnchoredPosition = new Vector2(-34f, 0f);
+        label.Size = new Vector2(-136f, -8f);
+        label.AnchoredPosition = new Vector2(-6f, 0f);
 
         // The free band under the menu bar's buttons: the banner never lies over a button.
         l.BannerSlot = home.MenuBar.Add(new UiNode("BannerSlot"));
@@ -124,8 +126,8 @@ public sealed class AdHomeLayout
         l.BoostTicketWindow = root;
 
         var count = MapWidgets.Paper(panel, "CountPanel", 0f, 150f, 400f, 64f);
-        var icon = count.Add(UiKit.Skin(new ImageNode("TicketIcon") { IsPreserveAspect = true }, "SpItems/spitem1", Palette.Yamabuki));
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 44f));
+        var icon = count.Add(new ImageNode("TicketIcon") { IsPreserveAspect = true, Sprite = AdArt.BoostTicket() });
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(48f, 36f));
         MapWidgets.Caption(scene, count, "CountCaption", "Ad_TicketCount", 20, Palette.Cha).Place(new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(170f, 40f));
         l.TicketNumText = count.Add(UiKit.Label("TicketNumText", "0", 30, Palette.Sumi, bold: true, alignment: TextAlignment.MiddleRight));
         l.TicketNumText.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(130f, 44f));

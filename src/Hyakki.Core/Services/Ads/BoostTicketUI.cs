@@ -42,7 +42,7 @@ public sealed class BoostTicketUI : ScreenController
     public override void Start()
     {
         layout.BoostDescriptionText.Text = MapWidgets.Ui("MovieAd_Text");
-        layout.BoostEffectText.Text = MapWidgets.Ui("MovieAd_Active") + " : " + MapWidgets.Text("Ad_BoostEffect");
+        layout.BoostEffectText.Text = MapWidgets.Text("Ad_BoostEffect");
         UpdateButton();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hyakki.Data;
 using Hyakki.Flow;
+using Hyakki.Flow.Home;
 using Hyakki.Flow.Ui;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
@@ -199,10 +200,11 @@ public sealed class HouseAdReel
         ImageNode? picture = null;
         if (card.PicturePath != null)
         {
-            var glow = node.Add(new ImageNode("Glow") { Color = Palette.Sumi.WithAlpha(0.45f) });
-            glow.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(380f, 380f));
+            // A lantern's light behind the picture lifts it off the backdrop.
+            var glow = node.Add(new ImageNode("Glow") { Sprite = HomeArt.LanternGlow(), Color = Palette.Yamabuki.WithAlpha(0.5f) });
+            glow.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(card.PictureSize * 1.5f, card.PictureSize * 1.5f));
             picture = node.Add(new ImageNode("Picture") { IsPreserveAspect = true, IsActive = false });
-            picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(340f, 340f));
+            picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(card.PictureSize, card.PictureSize));
             if (Picture(card.PicturePath) is { } sprite)
             {
                 picture.Sprite = sprite;
@@ -232,12 +234,19 @@ public sealed class HouseAdReel
 }
 
 /// <summary>One card of the house reel: a backdrop, maybe a picture in front, a title and a line of text.</summary>
-public sealed record HouseAdCard(string BackdropPath, string? PicturePath, string Title, string Body);
+public sealed record HouseAdCard(string BackdropPath, string? PicturePath, string Title, string Body, float PictureSize = 340f);
 
 /// <summary>Chooses the cards of a showing from the game's own tables, so each showing presents other areas and yokai.</summary>
 public static class HouseAdCards
 {
     private const string BattleBackdrop = "Backgrounds/battle";
+
+    /// <summary>The picture of each tip ("HouseAd_Tip1" …): a skill, a soul, a sword, speed, an explore area, poison.</summary>
+    private static readonly string[] TipPictures =
+    [
+        "SkillIcons/skill1", "DropItems/soul", "Items/item12", "StateIcons/stateicon_speedup", "ExploreImages/exploreimage1",
+        "StateIcons/stateicon_poison1",
+    ];
 
     public static IReadOnlyList<HouseAdCard> For(int showIndex, int tipCount)
     {
@@ -267,8 +276,8 @@ public static class HouseAdCards
         }
 
         var tip = Wrap(showIndex, Math.Max(1, tipCount)) + 1;
-        cards.Add(new HouseAdCard("Backgrounds/home", null, HouseAdReel.Text("HouseAd_TipTitle"),
-            HouseAdReel.Text("HouseAd_Tip" + tip.ToString(CultureInfo.InvariantCulture))));
+        cards.Add(new HouseAdCard("Backgrounds/home", TipPictures[Wrap(tip - 1, TipPictures.Length)], HouseAdReel.Text("HouseAd_TipTitle"),
+            HouseAdReel.Text("HouseAd_Tip" + tip.ToString(CultureInfo.InvariantCulture)), PictureSize: 144f));
         cards.Add(new HouseAdCard("Backgrounds/title1", null, HouseAdReel.Text("HouseAd_FinaleTitle"), HouseAdReel.Text("HouseAd_FinaleText")));
         return cards;
     }

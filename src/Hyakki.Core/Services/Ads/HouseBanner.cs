@@ -41,13 +41,13 @@ public sealed class HouseBanner
     private const float FadeSeconds = 0.3f;
 
     /// <summary>The notices in the order they rotate: an icon and the text-table key of the line.</summary>
-    public static readonly (string Icon, string TextKey)[] Entries =
+    public static readonly (Func<Sprite?> Icon, string TextKey)[] Entries =
     [
-        ("DropItems/soul", "HouseBanner_Text1"),
-        ("CollectionEnemyImages/collectionenemy12", "HouseBanner_Text2"),
-        ("Items/item12", "HouseBanner_Text3"),
-        ("SpItems/spitem1", "HouseBanner_Text4"),
-        ("ExploreImages/exploreimage1", "HouseBanner_Text5"),
+        (() => Picture("DropItems/soul"), "HouseBanner_Text1"),
+        (() => Picture("CollectionEnemyImages/collectionenemy12"), "HouseBanner_Text2"),
+        (() => Picture("Items/item12"), "HouseBanner_Text3"),
+        (AdArt.BoostTicket, "HouseBanner_Text4"),
+        (() => Picture("ExploreImages/exploreimage1"), "HouseBanner_Text5"),
     ];
 
     private UiNode? slot;
@@ -96,8 +96,8 @@ public sealed class HouseBanner
         if (entry != shownEntry)
         {
             shownEntry = entry;
-            var (iconPath, key) = Entries[entry];
-            icon!.Sprite = Assets.Instance.Exists(iconPath) ? Assets.Instance.Load<Sprite>(iconPath) : null;
+            var (picture, key) = Entries[entry];
+            icon!.Sprite = picture();
             icon.IsActive = icon.Sprite != null;
             text!.Text = HouseAdReel.Text(key);
         }
@@ -105,6 +105,8 @@ public sealed class HouseBanner
         var local = time % RotateSeconds;
         content!.GroupAlpha = Math.Clamp(Math.Min(local, RotateSeconds - local) / FadeSeconds, 0f, 1f);
     }
+
+    private static Sprite? Picture(string path) => Assets.Instance.Exists(path) ? Assets.Instance.Load<Sprite>(path) : null;
 
     private ImageNode Build(UiNode parent)
     {
@@ -116,7 +118,7 @@ public sealed class HouseBanner
         content = node.Add(new UiNode("Content"));
         content.Stretch();
         icon = content.Add(new ImageNode("Icon") { IsPreserveAspect = true });
-        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-330f, 0f), new Vector2(20f, 20f));
+        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(-330f, 0f), new Vector2(28f, 20f));
         text = content.Add(UiKit.Label("Text", "", 14, Palette.Gofun, alignment: TextAlignment.MiddleLeft));
         text.Place(new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(660f, 20f));
         text.IsWrapping = false;

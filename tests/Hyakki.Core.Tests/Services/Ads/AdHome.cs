@@ -20,8 +20,6 @@ internal sealed class AdHome : IDisposable
         var texts = Home.Run.Tables.LocalizeText.sheets[0].list;
         texts.Add(new Entity_LocalizeText.Param { Key = "AdReward_Finish", Jp = "獲得", En = "You received 1 Boost Ticket!" });
         texts.Add(new Entity_LocalizeText.Param { Key = "AdReward_Cancel", Jp = "報酬なし", En = "No reward this time." });
-        var ui = Home.Run.Tables.LocalizeUI.sheets[0].list;
-        ui.Add(new Entity_LocalizeUI.Param { Key = "MovieAd_Active", Jp = "ブースト中", En = "Boost Active" });
         Manager = Game.Loop.AddRunWide(new AdManager(service ?? Ads, Home.Run.Settings));
         Game.Step(0.1);
     }
