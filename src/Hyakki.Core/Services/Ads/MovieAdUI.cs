@@ -111,10 +111,17 @@ public sealed class MovieAdUI : ScreenController, IHomeMovieAdButton
     /// <summary>The video was watched to the end: one boost ticket (at most 999), saved at once.</summary>
     public void FinishMovieAd()
     {
-        EndMovieAd();
-        hub.boostTicket = Math.Min(hub.boostTicket + 1, GameUtility.maxBoostTicketNum);
-        SaveData.SetInt(SaveKeys.BoostTicket, hub.boostTicket);
+        // The ticket is earned even when the home screen has gone meanwhile: then the store's count is the one.
+        var tickets = IsDestroyed ? SaveData.GetInt(SaveKeys.BoostTicket, SaveKeys.DefaultZero) : hub.boostTicket;
+        tickets = Math.Min(tickets + 1, GameUtility.maxBoostTicketNum);
+        SaveData.SetInt(SaveKeys.BoostTicket, tickets);
         SaveData.Save();
+        if (!EndMovieAd())
+        {
+            return;
+        }
+
+        hub.boostTicket = tickets;
         boostTicketUI?.UpdateButton();
         hub.PopUpGeneralMessage(MapWidgets.Text("AdReward_Finish"));
     }
@@ -122,11 +129,14 @@ public sealed class MovieAdUI : ScreenController, IHomeMovieAdButton
     /// <summary>The video was closed before its end: no ticket.</summary>
     public void CancelMovieAd()
     {
-        EndMovieAd();
-        hub.PopUpGeneralMessage(MapWidgets.Text("AdReward_Cancel"));
+        if (EndMovieAd())
+        {
+            hub.PopUpGeneralMessage(MapWidgets.Text("AdReward_Cancel"));
+        }
     }
 
-    private void EndMovieAd()
+    // The flags of a finished or abandoned video; then the window and the button go (answers false without a screen).
+    private bool EndMovieAd()
     {
         if (GamePlayManager.Instance is { } game)
         {
@@ -134,9 +144,15 @@ public sealed class MovieAdUI : ScreenController, IHomeMovieAdButton
             game.isMovieAdWatched = true;
         }
 
+        if (IsDestroyed)
+        {
+            return false;
+        }
+
         isWindow = false;
         layout.MovieAdButton.IsActive = false;
         CloseWindow();
+        return true;
     }
 
     private void CloseWindow()

@@ -1,6 +1,7 @@
 using Hyakki.Core.Tests.Rules;
 using Hyakki.Platform.Input;
 using Hyakki.Platform.Ui;
+using Hyakki.Services.Ads;
 
 namespace Hyakki.Core.Tests.Services.Ads;
 
@@ -72,6 +73,25 @@ public class MovieAdUITests
     }
 
     [Fact]
+    public void AVideoWatchedToTheEndAfterTheHomeScreenWentStillStoresItsTicket()
+    {
+        using var ad = new AdHome();
+        ad.VideoAfterBattle();
+        ad.OpenHome(7);
+        ad.Ads.IsManual = true;
+        ad.Game.Click(ad.Layout.MovieAdButton);
+        ad.Game.Click(ad.Layout.MovieAdPlayButton);
+        ad.Game.Scenes.Register("Elsewhere", _ => { });
+        ad.Game.LoadScene("Elsewhere");
+
+        ad.Ads.FinishShow();
+        ad.Game.StepFrames(1);
+
+        Assert.Equal(8, ad.SavedTickets());
+        Assert.Equal((false, true), (ad.State.isMovieAdLoading, ad.State.isMovieAdWatched));
+    }
+
+    [Fact]
     public void AVideoClosedWithoutTheRewardCancelsAndGivesNoTicket()
     {
         using var ad = new AdHome();
@@ -115,6 +135,40 @@ public class MovieAdUITests
 
         Assert.DoesNotContain(ad.Ads.Calls, c => c.StartsWith("ShowRewarded"));
         Assert.True(ad.Layout.MovieAdButton.IsActive);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheHouseReelCoversHomeHoldsTheSoundAndPaysOnlyWhenWatchedToTheEnd(bool isClosedEarly, int tickets)
+    {
+        var house = new HouseAdService(loadSeconds: 0.2f, isLoadFailing: false);
+        using var ad = new AdHome(house);
+        ad.VideoAfterBattle();
+        ad.Game.Step(0.3);
+        var hub = ad.OpenHome();
+        var audio = ad.Home.Run.Audio;
+
+        ad.Game.Click(ad.Layout.MovieAdButton);
+        ad.Game.Click(ad.Layout.MovieAdPlayButton);
+        Assert.NotNull(house.Reel);
+        Assert.Contains("covers it", ad.Game.WhyNotPressable(hub.Layout.MapButton));
+        Assert.True(audio.isPause);
+
+        ad.Game.Step(5);
+        if (isClosedEarly)
+        {
+            ad.Game.Press(Key.Escape);
+        }
+
+        ad.Game.Step(house.ReelSeconds + HouseAdReel.EndCardSeconds);
+
+        Assert.Null(house.Reel);
+        Assert.False(audio.isPause);
+        Assert.Equal(tickets, hub.boostTicket);
+        Assert.Equal(isClosedEarly ? -1 : 1, ad.SavedTickets());
+        Assert.Equal("", ad.Game.WhyNotPressable(hub.Layout.MapButton));
+        Assert.False(ad.Layout.MovieAdButton.IsActive);
     }
 
     [Fact]
