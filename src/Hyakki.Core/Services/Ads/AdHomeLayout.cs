@@ -12,6 +12,10 @@ namespace Hyakki.Services.Ads;
 /// The home screen's pieces of the advertisements and boosts: the video button and the boost-ticket button stacked
 /// above the sortie plaque, the banner slot in the free band at the bottom of the menu bar, and the two windows
 /// (the video offer and the boost tickets) on the hub's window layer.
+/// Paths for scripts: "Home/HomeContent/MovieAdButton", "Home/HomeContent/BoostTicketButton",
+/// "Home/MenuBar/BannerSlot", "Home/Windows/MovieAdUI/Panel/PlayButton" (BackButton, CloseButton),
+/// "Home/Windows/BoostTicketUI/Panel/UseButton" (BackButton, CloseButton, TicketNumText in CountPanel), and over
+/// everything while a video plays "HouseAdReel/CloseButton".
 /// </summary>
 public sealed class AdHomeLayout
 {
