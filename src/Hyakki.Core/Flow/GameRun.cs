@@ -7,7 +7,8 @@ namespace Hyakki.Flow;
 
 /// <summary>
 /// Starts a run of the game on a loop: the random source of the rules, the run-wide single instances (game state,
-/// audio, fade, advertisements), the scenes, then the first scene. <see cref="End"/> writes pending changes when the game closes.
+/// audio, fade, advertisements), the scenes, then the first scene. <see cref="End"/> writes pending changes when the
+/// game closes.
 /// </summary>
 public static class GameRun
 {
