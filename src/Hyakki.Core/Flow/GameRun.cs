@@ -1,12 +1,14 @@
 using Hyakki.Platform;
 using Hyakki.Rules;
+using Hyakki.Services.Ads;
 using Hyakki.Services.Audio;
 
 namespace Hyakki.Flow;
 
 /// <summary>
 /// Starts a run of the game on a loop: the random source of the rules, the run-wide single instances (game state,
-/// audio, fade), the scenes, then the first scene. <see cref="End"/> writes pending changes when the game closes.
+/// audio, fade, advertisements), the scenes, then the first scene. <see cref="End"/> writes pending changes when the
+/// game closes.
 /// </summary>
 public static class GameRun
 {
@@ -21,6 +23,7 @@ public static class GameRun
         loop.AddRunWide(new GamePlayManager(services.Language));
         loop.AddRunWide(audio);
         loop.AddRunWide(new FadeManager());
+        loop.AddRunWide(new AdManager(services.Ads, services.Settings));
     }
 
     /// <summary>Loads the first scene of the game.</summary>

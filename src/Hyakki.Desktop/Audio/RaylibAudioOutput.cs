@@ -81,7 +81,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         isPaused = paused;
         foreach (var voice in voices)
         {
-            voice.SetPaused(paused);
+            voice.ApplyPause();
         }
     }
 

@@ -95,6 +95,7 @@ public static class GameStartup
             Share = new DesktopShare(Raylib_cs.Raylib.SetClipboardText, Hyakki.Flow.ScreenShare.ShowToast, () => DateTime.Now,
                 Environment.GetEnvironmentVariable, Hyakki.Flow.ScreenShare.SavedMessage, Hyakki.Flow.ScreenShare.FailedMessage),
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
+            Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
         };
         GameServices.Current = Services;

@@ -24,6 +24,6 @@ public static class HomeScreens
     /// <summary>The option window's auto-sell rules.</summary>
     public static IHomeAutoSellWindow? CreateAutoSellSetting(HomeScreenContext c) => Hyakki.Home.Inventory.AutoSellSettingUI.Create(c);
 
-    /// <summary>No advertisement button until the advertisement windows are in the game.</summary>
-    public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => null;
+    /// <summary>The video button and window, the boost-ticket button and window, and the banner's slot.</summary>
+    public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => Hyakki.Services.Ads.MovieAdUI.Create(c);
 }

@@ -72,6 +72,7 @@ public static class StageSceneSetup
             changeScene = SceneFlow.Change,
         };
         battle.setup = () => setup;
+        battle.adLoader ??= Hyakki.Services.Ads.AdManager.Instance;
         battle.language = services.Language;
         var screen = BattleScene.Build(scene, battle);
         scene.Add(new SetupReadBack(setup));

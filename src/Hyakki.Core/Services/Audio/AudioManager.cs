@@ -28,6 +28,9 @@ public sealed class AudioManager : ScreenController, ISoundRequests
     // The held music whose sound was not ready when asked for; it starts as soon as it is.
     private bool isBgmWaiting;
 
+    /// <summary>Music and effects hold their place while something else has the speakers (a video over the game).</summary>
+    public bool isPause;
+
     /// <summary>Volume given to each effect when it starts.</summary>
     public float seVolue = 1.0f;
 
@@ -153,8 +156,8 @@ public sealed class AudioManager : ScreenController, ISoundRequests
             throw new ArgumentException(seName + " not found");
         }
 
-        // An effect whose sound is not ready yet is skipped rather than played late.
-        if (!clip.TryGetPcm(out var pcm))
+        // An effect whose sound is not ready yet is skipped rather than played late; none starts while paused.
+        if (isPause || !clip.TryGetPcm(out var pcm))
         {
             return;
         }
@@ -192,12 +195,53 @@ public sealed class AudioManager : ScreenController, ISoundRequests
         }
     }
 
+    /// <summary>
+    /// Pauses the music and every sounding effect where they are (ignored while paused); effects asked for meanwhile
+    /// are dropped, music asked for meanwhile waits for <see cref="Resume"/>.
+    /// </summary>
+    public void Pause()
+    {
+        if (isPause)
+        {
+            return;
+        }
+
+        isPause = true;
+        SetVoicesPaused(true);
+    }
+
+    /// <summary>Plays on from where <see cref="Pause"/> held everything (ignored when not paused).</summary>
+    public void Resume()
+    {
+        if (!isPause)
+        {
+            return;
+        }
+
+        isPause = false;
+        SetVoicesPaused(false);
+        StartWaitingBgm();
+    }
+
     /// <summary>Volume of the effects started from now on; effects already sounding keep theirs.</summary>
     public void SetSeVolue(float volume) => seVolue = volume;
 
+    private void SetVoicesPaused(bool paused)
+    {
+        if (bgmSource != null)
+        {
+            bgmSource.IsPaused = paused;
+        }
+
+        foreach (var s in seSources)
+        {
+            s.IsPaused = paused;
+        }
+    }
+
     private void StartWaitingBgm()
     {
-        if (isBgmWaiting && bgmClip != null && bgmSource != null && bgmClip.TryGetPcm(out var pcm))
+        if (isBgmWaiting && !isPause && bgmClip != null && bgmSource != null && bgmClip.TryGetPcm(out var pcm))
         {
             isBgmWaiting = false;
             bgmSource.Play(pcm, loop: true);
