@@ -30,9 +30,9 @@ internal sealed class FlowGame : IDisposable
         saveScope = SaveData.BeginScope(SaveOptions);
         Settings = new AppSettings
         {
-            PrivacyPolicyUrl = "https://hyakki.test/privacy",
-            StorePageUrl = "https://hyakki.test/store",
-            MakerPageUrl = "https://kagaribi.test/apps",
+            PrivacyPolicyUrl = "https://hyakki.games/privacy",
+            StorePageUrl = "https://hyakki.games/store",
+            MakerPageUrl = "https://kagaribi.games/apps",
         };
         Services = new GameServices
         {
@@ -115,6 +115,7 @@ internal static class FlowTables
                         Ui("Title_Credit", "クレジット", "Credits"),
                         Ui("Title_SaveMovedAside", "セーブデータを読めませんでした。元のファイルはここに残しました:", "The save could not be read. The old file was kept here:"),
                         Ui("Title_SaveProtected", "セーブデータを読めませんでした。ファイルはそのままです:", "The save could not be read. The file was left as it is:"),
+                        Ui("Title_LinkInactive", "このページはまだ公開されていません。", "This page is not published yet."),
                         Ui("Common_Close", "とじる", "Close"),
                         Ui("Common_Ok", "OK", "OK"),
                         Ui("Common_Back", "もどる", "Back"),
