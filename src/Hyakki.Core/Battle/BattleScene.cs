@@ -556,15 +556,26 @@ public sealed class BattleScreenLayout : IBattleEffects
         CommandWindow.IsActive = ui.isCommandWindowShown;
         statusName.Text = ui.playerNameText;
         statusSp.Text = ui.playerSpText;
-        for (var k = 0; k < 3; k++)
+        // One line per member in the party, packed from the top, in the order they stand.
+        var lineNo = 0;
+        foreach (var slot in standingOrder)
         {
-            var slot = standingOrder[k];
             var member = battle.battlePlayers[slot];
-            var line = statusMembers[k];
-            line.IsActive = ui.playerHpText[slot].Length > 0 && (member.isActive || member.isDead);
+            if (ui.playerHpText[slot].Length == 0 || !(member.isActive || member.isDead))
+            {
+                continue;
+            }
+
+            var line = statusMembers[lineNo++];
+            line.IsActive = true;
             line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
             line.Color = member.isDead ? Hai : Sumi;
             line.IsBold = slot == ui.cursorNo;
+        }
+
+        for (; lineNo < statusMembers.Length; lineNo++)
+        {
+            statusMembers[lineNo].IsActive = false;
         }
 
         TargetName.IsActive = ui.isTargetNameShown && ui.isTargetAreaShown;
