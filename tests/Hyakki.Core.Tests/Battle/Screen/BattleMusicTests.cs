@@ -1,0 +1,89 @@
+using Hyakki.Battle;
+using Hyakki.Core.Tests.Rules;
+using Hyakki.Data;
+using Hyakki.Platform.Ports;
+using Hyakki.Rules;
+using Hyakki.Services.Audio;
+
+namespace Hyakki.Core.Tests.Battle.Screen;
+
+/// <summary>What the audio manager plays through a battle: silence for the opening, the stage and boss music, silence at the end.</summary>
+[Collection(GlobalGameStateCollection.Name)]
+public class BattleMusicTests
+{
+    private static AudioManager Audio(BattleScreenGame s)
+    {
+        static PcmClip Clip(string name) => new(name, [0, 0], 22050, 1);
+        var music = Enumerable.Range(0, 9).Select(i => Clip(GameUtility.GetBGMName(i)));
+        var effects = Enumerable.Range(0, 40).Select(GameUtility.GetSEName).Where(n => n.Length > 0).Select(Clip);
+        var audio = s.game.Loop.AddRunWide(new AudioManager(s.game.Audio, music, effects));
+        s.game.StepFrames(1);
+        return audio;
+    }
+
+    private static BattleScreenGame TwoWavesWithABoss(bool isWon)
+    {
+        var s = new BattleScreenGame();
+        s.f.AddChara(0, hp: isWon ? 100000 : 10, speed: 60, atk: isWon ? 100000 : 1, def: isWon ? 1000 : 0);
+        s.f.AddEnemy(1, hp: isWon ? 1 : 100000, speed: isWon ? 1 : 80, atk: 500);
+        s.f.AddWave(1);
+        s.f.AddWave(1);
+        s.f.stage.stageBGM = CommonEnum.BGMType.Stage2;
+        s.f.stage.bossBGM = CommonEnum.BGMType.Boss3;
+        s.f.stage.bossWave = 2;
+        return s;
+    }
+
+    [Fact]
+    public void TheHomeMusicStopsForTheOpeningThenTheStageAndBossMusicPlayAndTheVictoryIsHeardInSilence()
+    {
+        using var s = TwoWavesWithABoss(isWon: true);
+        var audio = Audio(s);
+        audio.PlayBGM("home");
+        s.Load(auto: true);
+
+        Assert.Null(audio.CurrentBGMName);
+        s.game.Step(2.4);
+        Assert.Null(audio.CurrentBGMName);
+        s.game.Step(0.2);
+        Assert.Equal("stage2", audio.CurrentBGMName);
+
+        s.StepUntil(() => s.Ui.isBossTitleShown);
+        Assert.Equal(2, s.Battle.waveCount);
+        Assert.Equal("boss3", audio.CurrentBGMName);
+
+        s.StepUntil(() => s.Battle.outcome == BattleOutcome.Won);
+        Assert.Null(audio.CurrentBGMName);
+        s.StepUntil(() => s.Ui.isStageClearShown);
+        s.game.Step(1.0);
+        Assert.Null(audio.CurrentBGMName);
+        Assert.Equal(["home", "", "stage2", "boss3", ""], audio.MusicLog);
+    }
+
+    [Fact]
+    public void ADefeatStopsTheMusicBeforeTheGameOverWindow()
+    {
+        using var s = TwoWavesWithABoss(isWon: false);
+        var audio = Audio(s);
+        s.Load(auto: true);
+        s.StepUntil(() => s.Battle.waveCount == 1 && audio.CurrentBGMName == "stage2");
+        s.StepUntil(() => s.Battle.outcome == BattleOutcome.Lost);
+        Assert.Null(audio.CurrentBGMName);
+        s.StepUntil(() => s.Ui.isGameOverShown);
+        Assert.Null(audio.CurrentBGMName);
+        Assert.Equal(["stage2", ""], audio.MusicLog);
+    }
+
+    [Fact]
+    public void FightingTheSameStageAgainStartsItsMusicFromTheBeginning()
+    {
+        using var s = TwoWavesWithABoss(isWon: false);
+        var audio = Audio(s);
+        audio.PlayBGM("stage2");
+        s.Load(auto: true);
+        s.StepUntil(() => audio.CurrentBGMName == "stage2");
+
+        // Started afresh on the music voice, not carried on from before the battle.
+        Assert.Equal(2, s.game.Audio.Played.Count(p => p.Clip == "stage2" && p.IsLoop));
+    }
+}
