@@ -458,6 +458,9 @@ public sealed partial class BattleController
             {
                 player.PlayerDown();
                 battleUI.HidePlayerState(player.battleCharaNo);
+
+                // Its gauges go with it: a fallen member shows only its fallen picture.
+                battleUI.DisablePlayerGauge(player.battleCharaNo);
             }
         }
 
