@@ -1,13 +1,17 @@
 using Hyakki.Battle;
 using Hyakki.Core.Tests.Rules;
 using Hyakki.Data;
+using Hyakki.Platform.Animation;
 using Hyakki.Platform.Ports;
 using Hyakki.Rules;
 using Hyakki.Services.Audio;
 
 namespace Hyakki.Core.Tests.Battle.Screen;
 
-/// <summary>What the audio manager plays through a battle: silence for the opening, the stage and boss music, silence at the end.</summary>
+/// <summary>
+/// What the audio manager plays through a battle: silence for the opening, the stage and boss music, silence at the
+/// end; and the support effects that clear the air before they sound.
+/// </summary>
 [Collection(GlobalGameStateCollection.Name)]
 public class BattleMusicTests
 {
@@ -72,6 +76,30 @@ public class BattleMusicTests
         s.StepUntil(() => s.Ui.isGameOverShown);
         Assert.Null(audio.CurrentBGMName);
         Assert.Equal(["stage2", ""], audio.MusicLog);
+    }
+
+    [Fact]
+    public void ABuffEffectStopsTheSoundsStillPlayingBeforeItsOwn()
+    {
+        using var s = new BattleScreenGame();
+        var clip = new AnimationClip("AtkUpEffect", 0.6f).AddEvent(0.05f, "StopAllSE").AddEvent(0.1f, "PlaySE", "PowerUp").AddEvent(0.6f, "EffectEnd");
+        s.f.assets.Register("Effects/", path => path == "Effects/AtkUpEffect" ? clip : null);
+        s.f.AddPlayerSkill(12, skillType: 3, cost: 1, buffRate: 0.2f);
+        s.f.AddChara(0, speed: 60, sp: 20, iniSp: 20, skills: [12]);
+        s.f.AddEnemy(1, hp: 100000, speed: 1);
+        s.f.AddWave(1);
+        var audio = Audio(s);
+        s.Load(auto: true);
+        s.StepUntil(() => s.Battle.isBattle);
+
+        // A long sound is still playing when the member's buff goes up.
+        audio.PlaySE("stagestart");
+        var earlier = s.game.Audio.Voices.Last(v => v.IsPlaying && v.Clip!.Name == "stagestart");
+        s.StepUntil(() => s.Battle.battlePlayers[0].HasState(CommonEnum.BattleState.AtkUp));
+        Assert.True(earlier.IsPlaying);
+        s.game.Step(0.2);
+        Assert.False(earlier.IsPlaying);
+        Assert.Contains(s.game.Audio.Voices, v => v.IsPlaying && v.Clip!.Name == "powerup");
     }
 
     [Fact]
