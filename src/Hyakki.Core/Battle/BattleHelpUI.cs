@@ -38,22 +38,22 @@ public sealed class BattleHelpUI
         var blocker = Window.Add(new ModalBlockerNode("Blocker") { Color = new Color(0f, 0f, 0f, 0.45f) });
         blocker.Stretch();
         var panel = Window.Add(layout.Panel("Panel", BattleScreenLayout.PanelSprite));
-        panel.PlaceAtCanvas(new System.Numerics.Vector2(640f, 330f), new System.Numerics.Vector2(760f, 420f));
+        panel.PlaceAtCanvas(new System.Numerics.Vector2(640f, 320f), new System.Numerics.Vector2(760f, 360f));
         Title = BattleScreenLayout.Label(panel, "Title", "", 30, bold: true, color: BattleScreenLayout.Yamabuki);
         BattleScreenLayout.At(Title, 30f, 22f, 700f, 44f);
         Text = BattleScreenLayout.Label(panel, "Text", "", 22);
-        BattleScreenLayout.At(Text, 40f, 86f, 680f, 220f);
+        BattleScreenLayout.At(Text, 40f, 84f, 680f, 170f);
         Text.IsWrapping = true;
         Text.Alignment = TextAlignment.UpperLeft;
         Page = BattleScreenLayout.Label(panel, "Page", "", 20, bold: true);
-        BattleScreenLayout.At(Page, 290f, 336f, 180f, 56f);
+        BattleScreenLayout.At(Page, 290f, 278f, 180f, 60f);
 
         Left = layout.Button(panel, "Left", "◀ " + UiWord("Common_Prev", "Back"), false, OnHelpSelectLeftButton, 22);
-        BattleScreenLayout.At(Left, 30f, 336f, 220f, 60f);
+        BattleScreenLayout.At(Left, 30f, 278f, 220f, 60f);
         Right = layout.Button(panel, "Right", UiWord("Common_Next", "Next") + " ▶", true, OnHelpSelectRightButton, 22);
-        BattleScreenLayout.At(Right, 510f, 336f, 220f, 60f);
+        BattleScreenLayout.At(Right, 510f, 278f, 220f, 60f);
         Close = layout.Button(panel, "Close", UiWord("Common_Close", "Close"), true, HideBattleHelpWindow, 22);
-        BattleScreenLayout.At(Close, 510f, 336f, 220f, 60f);
+        BattleScreenLayout.At(Close, 510f, 278f, 220f, 60f);
         Window.BackButton = Close;
         Window.DefaultFocus = Right;
 

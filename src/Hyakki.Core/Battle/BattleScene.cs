@@ -161,6 +161,21 @@ public sealed class BattleScreenLayout : IBattleEffects
     public const string TargetMarkSprite = "UI/target_mark";
     public const string CursorSprite = "UI/cursor_acting";
 
+    /// <summary>
+    /// The buttons scripts and tests address by path. The command window's and the target buttons show during a
+    /// player's turn, the state groups while a member carries states, the windows' buttons while they are open.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ScriptPaths =
+    [
+        "Battle/AutoButton", "Battle/SpeedButton",
+        "Battle/CommandWindow/Attack", "Battle/CommandWindow/Skill1", "Battle/CommandWindow/Skill2", "Battle/CommandWindow/Skill3",
+        "Battle/CommandWindow/SkillInfo", "Battle/CommandWindow/StateHelp",
+        "Battle/Target0", "Battle/Target1", "Battle/Target2",
+        "Battle/States0", "Battle/States1", "Battle/States2",
+        "Battle/SkillDetail/Panel/Back", "Battle/StateHelp/Panel/Back",
+        "Battle/BattleHelp/Panel/Left", "Battle/BattleHelp/Panel/Right", "Battle/BattleHelp/Panel/Close",
+    ];
+
     /// <summary>A member can carry five states at once: one poison, one paralysis and the three buffs.</summary>
     public const int MaxStateIcons = 5;
 

@@ -147,6 +147,14 @@ public class BattleWindowTests
     }
 
     [Fact]
+    public void EveryListedScriptPathNamesAButtonOfTheScreen()
+    {
+        using var s = OneOnOne();
+        s.Load();
+        Assert.All(BattleScreenLayout.ScriptPaths, path => s.game.Find<Hyakki.Platform.Ui.ButtonNode>(path));
+    }
+
+    [Fact]
     public void EachTurnStartsWithTheFocusOnAttackSoTwoEntersAttackAndAutoStaysOff()
     {
         using var s = OneOnOne();
