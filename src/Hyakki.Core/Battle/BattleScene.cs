@@ -287,7 +287,8 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpText[i] = Label(Root, "HpText" + i, "", 16);
             hpText[i].PlaceAtCanvas(feet + new Vector2(0f, 48f), new Vector2(140f, 22f));
 
-            // State icons in a row over the head, the acting cursor above them; tapping them explains the states.
+            // State icons in a row over the head, the acting cursor above them; tapping them explains the states
+            // (during a player's turn: the battle ignores the tap otherwise, and the icons keep their colours).
             stateGroups[i] = Root.Add(new ButtonNode("States" + i, () => battle.OnStateHelpButton()) { Color = new Color(1f, 1f, 1f, 0f) });
             stateGroups[i].PlaceAtCanvas(feet - new Vector2(0f, 182f), new Vector2(MaxStateIcons * StateIconStep, 28f));
             stateIcons[i] = new ImageNode[MaxStateIcons];
@@ -470,7 +471,6 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpText[i].Color = player.MaxHp > 0 && player.Hp * 4 <= player.MaxHp ? Shu : Gofun;
             var icons = ui.playerStateIcons[i];
             stateGroups[i].IsActive = ui.isPlayerStateShown[i] && icons.Count > 0;
-            stateGroups[i].IsInteractable = ui.isCommandWindowShown;
             for (var k = 0; k < MaxStateIcons; k++)
             {
                 var icon = stateIcons[i][k];

@@ -122,7 +122,9 @@ public class BattleWindowTests
         // While the gauges run the icons only show; pressing them opens nothing.
         var icons = s.Layout.StateIconGroups[0];
         Assert.True(icons.IsActiveInHierarchy);
-        Assert.False(s.game.TryClick(icons));
+        s.Click(icons);
+        Assert.False(s.Layout.StateHelp.Window.IsActiveInHierarchy);
+        Assert.False(s.Battle.isWindow);
 
         s.ToCommandTurn();
         s.Click(icons);
