@@ -25,23 +25,24 @@ public class BattleMusicTests
         return audio;
     }
 
-    private static BattleScreenGame TwoWavesWithABoss(bool isWon)
+    private static BattleScreenGame WavesWithABossLast(bool isWon)
     {
         var s = new BattleScreenGame();
         s.f.AddChara(0, hp: isWon ? 100000 : 10, speed: 60, atk: isWon ? 100000 : 1, def: isWon ? 1000 : 0);
         s.f.AddEnemy(1, hp: isWon ? 1 : 100000, speed: isWon ? 1 : 80, atk: 500);
         s.f.AddWave(1);
         s.f.AddWave(1);
+        s.f.AddWave(1);
         s.f.stage.stageBGM = CommonEnum.BGMType.Stage2;
         s.f.stage.bossBGM = CommonEnum.BGMType.Boss3;
-        s.f.stage.bossWave = 2;
+        s.f.stage.bossWave = 3;
         return s;
     }
 
     [Fact]
     public void TheHomeMusicStopsForTheOpeningThenTheStageAndBossMusicPlayAndTheVictoryIsHeardInSilence()
     {
-        using var s = TwoWavesWithABoss(isWon: true);
+        using var s = WavesWithABossLast(isWon: true);
         var audio = Audio(s);
         audio.PlayBGM("home");
         s.Load(auto: true);
@@ -52,8 +53,13 @@ public class BattleMusicTests
         s.game.Step(0.2);
         Assert.Equal("stage2", audio.CurrentBGMName);
 
+        // An ordinary change of waves keeps the stage music going.
+        s.StepUntil(() => s.Battle.waveCount == 2 && s.Battle.enemyList[0].enemyState == EnemyBase.EnemyState.Active);
+        Assert.Equal("stage2", audio.CurrentBGMName);
+        Assert.Single(s.game.Audio.Played, p => p.Clip == "stage2");
+
         s.StepUntil(() => s.Ui.isBossTitleShown);
-        Assert.Equal(2, s.Battle.waveCount);
+        Assert.Equal(3, s.Battle.waveCount);
         Assert.Equal("boss3", audio.CurrentBGMName);
 
         s.StepUntil(() => s.Battle.outcome == BattleOutcome.Won);
@@ -67,7 +73,7 @@ public class BattleMusicTests
     [Fact]
     public void ADefeatStopsTheMusicBeforeTheGameOverWindow()
     {
-        using var s = TwoWavesWithABoss(isWon: false);
+        using var s = WavesWithABossLast(isWon: false);
         var audio = Audio(s);
         s.Load(auto: true);
         s.StepUntil(() => s.Battle.waveCount == 1 && audio.CurrentBGMName == "stage2");
@@ -105,7 +111,7 @@ public class BattleMusicTests
     [Fact]
     public void FightingTheSameStageAgainStartsItsMusicFromTheBeginning()
     {
-        using var s = TwoWavesWithABoss(isWon: false);
+        using var s = WavesWithABossLast(isWon: false);
         var audio = Audio(s);
         audio.PlayBGM("stage2");
         s.Load(auto: true);
