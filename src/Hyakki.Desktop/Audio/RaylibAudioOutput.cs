@@ -162,11 +162,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            AlsaMessages.Quiet();
             Raylib.InitAudioDevice();
             var ready = Raylib.IsAudioDeviceReady();
             if (!ready)
             {
-                GameLog.Info("no audio device: sound is off");
+                GameLog.Info("no sound device: the game plays on in silence");
             }
             else
             {

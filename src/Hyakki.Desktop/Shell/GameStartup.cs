@@ -145,7 +145,6 @@ public static class GameStartup
             // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
             if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
             {
-                GameLog.Info("no sound device: the music is not rendered");
                 return null;
             }
 
