@@ -1,4 +1,5 @@
 using Hyakki.Data.Settings;
+using Hyakki.Online;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Flow;
@@ -25,6 +26,9 @@ public sealed class GameServices
     public IScreenCapture? Capture { get; init; }
 
     public IAdService? Ads { get; init; }
+
+    /// <summary>The game backend of the online mode; none: every online request fails at once as not sent.</summary>
+    public IGameBackend? Backend { get; init; }
 
     public AppSettings Settings { get; init; } = AppSettings.Current;
 

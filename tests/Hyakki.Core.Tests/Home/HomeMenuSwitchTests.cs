@@ -81,8 +81,7 @@ public class HomeMenuSwitchTests
             _ => hub.ShowOnlineUI,
         };
         open();
-        var online = (HomePlaceholderPanel)hub.onlineUI;
-        int loads = online.contentsLoadingCount;
+        int requests = home.Backend.Calls.Count;
         int mark = home.PlayedCount;
 
         open();
@@ -90,7 +89,7 @@ public class HomeMenuSwitchTests
 
         Assert.Equal(menu, hub.menuType);
         Assert.Empty(home.PlayedSince(mark));
-        Assert.Equal(loads, online.contentsLoadingCount);
+        Assert.Equal(requests, home.Backend.Calls.Count);
         if (menu is HomeMenu.MenuType.Party or HomeMenu.MenuType.Inventory or HomeMenu.MenuType.Online)
         {
             // The open menu's own button cannot be tapped at all.
@@ -104,21 +103,22 @@ public class HomeMenuSwitchTests
         using var home = new HomeGame();
         var hub = OpenWithoutHelp(home);
         var inventory = (HomePlaceholderPanel)hub.inventoryUI;
-        var online = (HomePlaceholderPanel)hub.onlineUI;
+        var online = (Hyakki.Online.Screens.OnlineUI)hub.onlineUI;
         int mark = home.PlayedCount;
 
         home.Game.Click(hub.Layout.InventoryButton);
         Assert.Equal(0, inventory.selectModeEndCount);
         home.Game.Click(hub.Layout.OnlineButton);
         Assert.Equal(1, inventory.selectModeEndCount);
-        Assert.Equal(1, online.contentsLoadingCount);
+        Assert.True(online.isContentsLoad);
+        int requests = home.Backend.Calls.Count;
         home.Game.Click(hub.Layout.PartyButton);
         home.Game.Click(hub.Layout.HomeButton);
 
         Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
         Assert.Equal(3, inventory.selectModeEndCount);
-        Assert.Equal(1, online.contentsLoadingCount);
-        Assert.All(new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
+        Assert.Equal(requests, home.Backend.Calls.Count);
+        Assert.All(new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public class HomeMenuSwitchTests
 
         Assert.Equal(HomeMenu.MenuType.Online, hub.menuType);
         Assert.True(hub.onlineUI.Root.IsActive);
-        Assert.Equal(1, ((HomePlaceholderPanel)hub.onlineUI).contentsLoadingCount);
+        Assert.True(((Hyakki.Online.Screens.OnlineUI)hub.onlineUI).isContentsLoad);
         Assert.DoesNotContain("tap1", home.PlayedSince(mark));
     }
 
@@ -209,7 +209,7 @@ public class HomeMenuSwitchTests
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
 
-        foreach (var screen in new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI })
+        foreach (var screen in new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI })
         {
             var panel = (HomePlaceholderPanel)screen;
             Assert.NotEmpty(panel.Entries);

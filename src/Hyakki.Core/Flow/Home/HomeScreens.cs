@@ -17,8 +17,7 @@ public static class HomeScreens
         HomePlaceholderPanel.Create(c, "InventoryUI", "Home_Inventory", ("ItemSellButton", "Inventory_Sell"),
             ("ItemBuildButton", "Inventory_BuildUp"), ("SpItemButton", "Inventory_SpItem"));
 
-    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
+    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) => Hyakki.Online.Screens.OnlineUI.Create(c);
 
     public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
 

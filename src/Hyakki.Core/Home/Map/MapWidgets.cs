@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Hyakki.Data;
 using Hyakki.Flow;
 using Hyakki.Flow.Ui;
 using Hyakki.Platform;
@@ -102,6 +104,33 @@ internal static class MapWidgets
         image.Sprite = sprite;
         image.Color = Color.White;
         return true;
+    }
+
+    /// <summary>The yokai of a stage ("3|4" in the tables) by name, joined by ", "; pieces that are not numbers are skipped.</summary>
+    public static string EnemyLine(string enemyInfo)
+    {
+        var names = new List<string>();
+        foreach (var piece in enemyInfo.Split('|'))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int enemyNo))
+            {
+                names.Add(Name("Enemy" + enemyNo));
+            }
+        }
+
+        return string.Join(", ", names);
+    }
+
+    /// <summary>The companion a stage may bring: its home icon, or the no-companion text for 0 or less.</summary>
+    public static void ShowNewChara(ImageNode icon, TextNode noCharaText, string newCharaInfo, Entity_CharaData charaTable)
+    {
+        int.TryParse(newCharaInfo, NumberStyles.Integer, CultureInfo.InvariantCulture, out int newCharaId);
+        icon.IsActive = newCharaId > 0;
+        noCharaText.IsActive = newCharaId <= 0;
+        if (newCharaId > 0 && charaTable.FindById(newCharaId) is { } chara)
+        {
+            TrySetPicture(icon, "HomeChara/" + chara.ImageName + "_home_icon");
+        }
     }
 
     public static string Name(string key) => GamePlayManager.Instance?.GetLocalizeName(key) ?? key;

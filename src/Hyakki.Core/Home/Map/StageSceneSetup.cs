@@ -72,6 +72,7 @@ public static class StageSceneSetup
             changeScene = SceneFlow.Change,
         };
         battle.setup = () => setup;
+        battle.backend ??= services.Backend;
         battle.language = services.Language;
         var screen = BattleScene.Build(scene, battle);
         scene.Add(new SetupReadBack(setup));
