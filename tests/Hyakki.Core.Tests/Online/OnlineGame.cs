@@ -220,7 +220,7 @@ internal sealed class OnlineGame : IDisposable
         }
 
         var names = tables.LocalizeName.sheets[0].list;
-        foreach (var key in new[] { "OnlineMainEvent1", "OnlineMainEvent2", "OnlineSubStage1", "OnlineSubStage2", "OnlineSubStage3", "RankingTitle2" })
+        foreach (var key in new[] { "Enemy1", "Enemy2", "Enemy3", "Enemy4", "OnlineMainEvent1", "OnlineMainEvent2", "OnlineSubStage1", "OnlineSubStage2", "OnlineSubStage3", "RankingTitle2" })
         {
             names.Add(new Entity_LocalizeName.Param { Key = key, Jp = key, En = key });
         }
