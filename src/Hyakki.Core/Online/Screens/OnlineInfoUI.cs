@@ -94,15 +94,15 @@ public sealed class OnlineInfoUI : ScreenController
         u.NamePlateChangeButton = MapWidgets.Button(scene, panel, "NamePlateChangeButton", "NamePlate_Change", () => { }, primary: true);
         UiKit.Centered(u.NamePlateChangeButton, 0f, -64f, 360f, 60f);
 
-        var language = MapWidgets.Paper(panel, "Language", 0f, -196f, 820f, 100f);
+        var language = MapWidgets.Paper(panel, "Language", 0f, -196f, 820f, 124f);
         MapWidgets.Caption(scene, language, "LanguageCaption", "Online_NewsLanguage", 18, Palette.Cha)
             .Place(new Vector2(0f, 1f), new Vector2(22f, -10f), new Vector2(300f, 30f));
         u.JapaneseButton = MapWidgets.Button(scene, language, "JapaneseButton", "Online_LanguageJa", () => u.OnOnlineLanguageSetButton(0), primary: false);
-        UiKit.Centered(u.JapaneseButton, -250f, -14f, 200f, 52f);
+        UiKit.Centered(u.JapaneseButton, -250f, -20f, 200f, 52f);
         u.EnglishButton = MapWidgets.Button(scene, language, "EnglishButton", "Online_LanguageEn", () => u.OnOnlineLanguageSetButton(1), primary: false);
-        UiKit.Centered(u.EnglishButton, -30f, -14f, 200f, 52f);
+        UiKit.Centered(u.EnglishButton, -30f, -20f, 200f, 52f);
         u.LanguageChangeButton = MapWidgets.Button(scene, language, "LanguageChangeButton", "Online_LanguageApply", () => { }, primary: true);
-        UiKit.Centered(u.LanguageChangeButton, 250f, -14f, 240f, 52f);
+        UiKit.Centered(u.LanguageChangeButton, 250f, -20f, 240f, 52f);
 
         u.CloseButton = MapWidgets.CloseButton(panel, () => { });
         root.BackButton = u.CloseButton;

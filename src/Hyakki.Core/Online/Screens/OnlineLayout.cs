@@ -97,8 +97,8 @@ public sealed class OnlineLayout
         l.LoginTicketWindow.IsActive = false;
         var caption = MapWidgets.Caption(scene, l.LoginTicketWindow, "Caption", "Online_Ticket", 20, Palette.Cha, TextAlignment.MiddleCenter);
         caption.Place(new Vector2(0.5f, 1f), new Vector2(-24f, -14f), new Vector2(280f, 34f));
-        var ticketIcon = l.LoginTicketWindow.Add(UiKit.Skin(new ImageNode("TicketIcon") { IsPreserveAspect = true }, "SpItems/spitem1", Palette.Yamabuki));
-        ticketIcon.Place(new Vector2(0.5f, 0f), new Vector2(-96f, 18f), new Vector2(56f, 56f));
+        var ticketIcon = l.LoginTicketWindow.Add(UiKit.Skin(new ImageNode("TicketIcon") { IsPreserveAspect = true }, "UI/icon_login_ticket", Palette.Shu));
+        ticketIcon.Place(new Vector2(0.5f, 0f), new Vector2(-96f, 30f), new Vector2(80f, 40f));
         ticketIcon.Pivot = new Vector2(0.5f, 0f);
         l.LoginTicketText = l.LoginTicketWindow.Add(UiKit.Label("LoginTicketText", "", 36, Palette.Sumi, bold: true));
         l.LoginTicketText.Place(new Vector2(0.5f, 0f), new Vector2(24f, 18f), new Vector2(180f, 56f));

@@ -32,7 +32,7 @@ public sealed class OnlineMainEventUI : ScreenController
 
     public static OnlineMainEventUI Create(Scene scene, UiNode parent)
     {
-        var window = OnlineListWindow.Create(scene, parent, "OnlineMainEventUI", "OnlineMode_MainEvent", 900f, 560f, 96f);
+        var window = OnlineListWindow.Create(scene, parent, "OnlineMainEventUI", null, 900f, 560f, 96f);
         var controller = scene.Add(new OnlineMainEventUI(window));
         window.CloseButton.OnClick = controller.HideOnlineMainEventWindow;
         return controller;
@@ -44,6 +44,7 @@ public sealed class OnlineMainEventUI : ScreenController
         masterData = online.HomeMenu.onlineMainEventMasterData;
         isWindow = false;
         isDataLoaded = false;
+        window.TitleText.Text = OnlineText.Text("OnlineMode_MainEvent");
         window.Clear();
     }
 

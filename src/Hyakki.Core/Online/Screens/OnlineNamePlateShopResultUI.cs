@@ -40,7 +40,7 @@ public sealed class OnlineNamePlateShopResultUI : ScreenController
         scroll.Stretch(16f);
         var text = scroll.Content.Add(UiKit.Label("ResultText", "", 22, Palette.Gofun, bold: true, alignment: TextAlignment.UpperCenter));
         text.Place(new System.Numerics.Vector2(0.5f, 1f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520f, 340f));
-        text.LineSpacing = 6f;
+        text.LineSpacing = 2f;
         var ok = MapWidgets.Button(scene, panel, "OkButton", "Common_Close", () => { }, primary: true);
         UiKit.Centered(ok, 0f, -226f, 240f, 60f);
         var close = MapWidgets.CloseButton(panel, () => { });
@@ -74,7 +74,8 @@ public sealed class OnlineNamePlateShopResultUI : ScreenController
         }
 
         ResultText.Text = lines.ToString();
-        float height = Math.Max(340f, (list.Count * (ResultText.FontSize + 10f)) + 10f);
+        float measured = Loop.Canvas.Measurer is { } measurer ? ResultText.MeasureText(measurer).Y : list.Count * (ResultText.FontSize + 10f);
+        float height = Math.Max(340f, measured + 16f);
         ResultText.Size = new System.Numerics.Vector2(520f, height);
         Scroll.Content.Size = new System.Numerics.Vector2(0f, height);
         Scroll.ScrollOffset = System.Numerics.Vector2.Zero;

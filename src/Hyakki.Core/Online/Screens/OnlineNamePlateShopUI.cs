@@ -77,7 +77,7 @@ public sealed class OnlineNamePlateShopUI : ScreenController
         var stage = panel.Add(UiKit.Skin(new ImageNode("BoxStage"), "UI/cell", Palette.Sumi));
         UiKit.Centered(stage, 0f, 96f, 300f, 220f);
         u.BoxImage = stage.Add(UiKit.Skin(new ImageNode("BoxImage") { IsPreserveAspect = true }, "UI/lottery_box", Palette.Shu));
-        UiKit.Centered(u.BoxImage, 0f, 0f, 176f, 176f);
+        UiKit.Centered(u.BoxImage, 0f, -4f, 132f, 168f);
         var glow = stage.Add(new ImageNode("BuildUpEffect") { IsActive = false, IsPreserveAspect = true });
         glow.Stretch(-20f);
         u.Effect = scene.Add(new BuildUpEffect(glow));

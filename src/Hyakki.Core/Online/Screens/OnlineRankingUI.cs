@@ -234,7 +234,7 @@ public sealed class RankingListData
         band.Pivot = new Vector2(0f, 0.5f);
         band.Size = new Vector2(110f, -8f);
         band.AnchoredPosition = new Vector2(4f, 0f);
-        var rank = band.Add(UiKit.Label("RankText", "", template < 3 ? 30 : 24, template < 3 ? Palette.Sumi : Palette.Gofun, bold: true));
+        var rank = band.Add(UiKit.Label("RankText", "", template < 3 ? 30 : 24, template < 2 ? Palette.Sumi : Palette.Gofun, bold: true));
         rank.Stretch(2f);
         rank.IsWrapping = false;
         var player = root.Add(UiKit.Label("NameText", "???", 22, Palette.Sumi, bold: true, alignment: TextAlignment.MiddleLeft));

@@ -37,7 +37,7 @@ public sealed class OnlineSubStageUI : ScreenController
 
     public static OnlineSubStageUI Create(Scene scene, UiNode parent)
     {
-        var window = OnlineListWindow.Create(scene, parent, "OnlineSubStageUI", "OnlineMode_SubStage", 900f, 560f, 88f);
+        var window = OnlineListWindow.Create(scene, parent, "OnlineSubStageUI", null, 900f, 560f, 88f);
         var controller = scene.Add(new OnlineSubStageUI(window));
         window.CloseButton.OnClick = controller.HideOnlineSubStageWindow;
         return controller;
@@ -49,6 +49,7 @@ public sealed class OnlineSubStageUI : ScreenController
         masterData = online.HomeMenu.onlineSubStageMasterData;
         isWindow = false;
         isDataLoaded = false;
+        window.TitleText.Text = OnlineText.Text("OnlineMode_SubStage");
         window.Clear();
     }
 
