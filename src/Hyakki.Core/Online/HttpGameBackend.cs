@@ -32,6 +32,7 @@ public sealed class HttpGameBackend : OperationBackend, IDisposable
     private readonly CancellationTokenSource closing = new();
     private CancellationTokenSource scene = new();
     private volatile string? sessionToken;
+    private volatile bool isDisposed;
 
     /// <param name="address">The service's base address; asked at every call (the game's own server may still be starting).</param>
     public HttpGameBackend(BackendDispatcher dispatcher, Func<CancellationToken, Task<Uri>> address, HttpMessageHandler? handler = null,
@@ -57,6 +58,11 @@ public sealed class HttpGameBackend : OperationBackend, IDisposable
     /// <summary>Cancels the reads in flight; the scene manager calls this when a scene unloads.</summary>
     public void CancelReads()
     {
+        if (isDisposed)
+        {
+            return;
+        }
+
         var old = Interlocked.Exchange(ref scene, new CancellationTokenSource());
         old.Cancel();
         old.Dispose();
@@ -180,6 +186,13 @@ public sealed class HttpGameBackend : OperationBackend, IDisposable
 
     public void Dispose()
     {
+        if (isDisposed)
+        {
+            return;
+        }
+
+        // The game closes: calls in flight end unanswered, and later scene changes have nothing to cancel.
+        isDisposed = true;
         closing.Cancel();
         http.Dispose();
         scene.Dispose();
