@@ -27,10 +27,10 @@ public sealed class GameServices
 
     public IAdService? Ads { get; init; }
 
-    /// <summary>The game backend of the online mode; none: every online request fails at once as not sent.</summary>
-    public IGameBackend? Backend { get; init; }
-
     public AppSettings Settings { get; init; } = AppSettings.Current;
+
+    /// <summary>The game backend of this run (the configured service, or the game's own); none: online calls fail at once.</summary>
+    public IGameBackend? Backend { get; init; }
 
     /// <summary>The language of the process's user interface culture, asked at every lookup.</summary>
     public sealed class CultureLanguage : ISystemLanguage

@@ -28,6 +28,9 @@ public static class GameStartup
     /// <summary>The ports and settings of this run (valid after <see cref="Prepare"/>).</summary>
     public static GameServices Services { get; private set; } = new();
 
+    /// <summary>The backend of this run: the configured service or the game's own (valid after <see cref="Prepare"/>).</summary>
+    public static GameBackendHost? Backend { get; private set; }
+
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
@@ -76,11 +79,15 @@ public static class GameStartup
             AppSettings.Current = settings;
         }
 
+        string dataDirectory;
         using (StartupTrace.Time("save store configured"))
         {
-            var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher(), new SystemClock()));
         }
+
+        // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
+        Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
 
         var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
@@ -93,6 +100,7 @@ public static class GameStartup
             Capture = capture,
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
+            Backend = Backend.Client,
         };
         GameServices.Current = Services;
 
@@ -121,6 +129,8 @@ public static class GameStartup
         {
             GameRun.Start(loop, Services, audio);
         }
+
+        Backend?.Client.CancelReadsOnSceneChange(loop.Scenes);
     }
 
     /// <summary>
@@ -135,6 +145,7 @@ public static class GameStartup
         }
 
         sounds = Task.Run(PrepareSounds);
+        Backend?.StartInBackground();
         var all = tables;
         if (all != null)
         {
@@ -175,7 +186,11 @@ public static class GameStartup
 
 
     /// <summary>A clean exit: pending changes are written.</summary>
-    public static void End() => GameRun.End();
+    public static void End()
+    {
+        GameRun.End();
+        Backend?.Stop();
+    }
 
     // The title's pictures, made ahead on a worker so that the title finds them ready.
     private static void PrepareTitleArt()

@@ -71,8 +71,9 @@ public static class StageSceneSetup
             rewards = new BattleRewards(SaveData.Clock),
             changeScene = SceneFlow.Change,
         };
-        battle.setup = () => setup;
+        // The clear window reports battle scores to the run's backend.
         battle.backend ??= services.Backend;
+        battle.setup = () => setup;
         battle.language = services.Language;
         var screen = BattleScene.Build(scene, battle);
         scene.Add(new SetupReadBack(setup));
