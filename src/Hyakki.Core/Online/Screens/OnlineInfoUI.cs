@@ -294,15 +294,7 @@ public sealed class OnlineInfoUI : ScreenController
     private void Fail(BackendError error)
     {
         isDone = false;
-        if (error.isSessionExpired)
-        {
-            HideOnlineInfoWindow(isSound: false);
-            onlineUI.ShowConnectingSessionError();
-        }
-        else
-        {
-            onlineUI.ShowConnectingError();
-        }
+        onlineUI.ShowConnectingFailure(error, () => HideOnlineInfoWindow(isSound: false));
     }
 
     /// <summary>The saved language's button is the one not offered; nothing waits to be sent.</summary>

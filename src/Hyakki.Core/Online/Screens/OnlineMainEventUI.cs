@@ -1,34 +1,33 @@
 using Hyakki.Data;
-using Hyakki.Flow;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
 using Hyakki.Rules;
 
 namespace Hyakki.Online.Screens;
 
-/// <summary>
-/// The main event window: the battle-score events the title data opens now, one row each. The list is fetched on
-/// the first opening in a home scene; a row opens the event's detail.
-/// </summary>
-public sealed class OnlineMainEventUI : ScreenController
+/// <summary>The main event window: the battle-score events the title data opens now; a row opens the event's detail.</summary>
+public sealed class OnlineMainEventUI : OnlineTitleListUI<MainEventData>
 {
-    public const string RowNamePrefix = "MainEvent";
-
-    private readonly OnlineListWindow window;
-    private OnlineUI onlineUI = null!;
-
-    /// <summary>List position → the record it shows.</summary>
-    public Dictionary<int, MainEventData> mainEventDic = new();
-
-    public bool isWindow;
-    public bool isDataLoaded;
+    /// <summary>The table the rows are named from (the hub's).</summary>
+    public Entity_OnlineMainEventData masterData = new();
 
     private OnlineMainEventUI(OnlineListWindow window)
+        : base(window)
     {
-        this.window = window;
     }
 
-    public OnlineListWindow Window => window;
+    /// <summary>List position → the event it shows.</summary>
+    public Dictionary<int, MainEventData> mainEventDic => Records;
+
+    protected override string ListKey => OnlineTitleData.MainEventList;
+
+    protected override string TitleKey => "OnlineMode_MainEvent";
+
+    protected override string RowNamePrefix => "MainEvent";
+
+    protected override OnlineEventType EntryType => OnlineEventType.MainEvent;
+
+    protected override bool IsDetailShown => OnlineUI.Windows.MainEventDetail.IsWindow;
 
     public static OnlineMainEventUI Create(Scene scene, UiNode parent)
     {
@@ -40,109 +39,39 @@ public sealed class OnlineMainEventUI : ScreenController
 
     public void Initialize(OnlineUI online)
     {
-        onlineUI = online;
         masterData = online.HomeMenu.onlineMainEventMasterData;
-        isWindow = false;
-        isDataLoaded = false;
-        window.TitleText.Text = OnlineText.Text("OnlineMode_MainEvent");
-        window.Clear();
+        InitializeList(online);
     }
 
-    /// <summary>The table the rows are named from (the hub's).</summary>
-    public Entity_OnlineMainEventData masterData = new();
+    public void ShowOnlineMainEventWindow() => ShowList();
 
-    public void ShowOnlineMainEventWindow()
+    public void HideOnlineMainEventWindow() => HideList(isSound: true);
+
+    protected override bool TryRead(string json, out List<MainEventData> records) => OnlineTitleData.TryReadMainEvents(json, out records);
+
+    protected override bool IsOffered(MainEventData record, int onlineVersion) =>
+        OnlineTitleData.IsOffered(record.isOpen, record.requestVersion, onlineVersion);
+
+    protected override void FillRow(ButtonNode row, TextNode title, MainEventData record, int k)
     {
-        if (isWindow)
-        {
-            return;
-        }
-
-        isWindow = true;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        if (isDataLoaded)
-        {
-            Open();
-            return;
-        }
-
-        mainEventDic = new Dictionary<int, MainEventData>();
-        window.Clear();
-        onlineUI.ShowConnectingWindow();
-        onlineUI.Backend.GetTitleData(new TitleDataRequest { keys = [OnlineTitleData.MainEventList] }, onlineUI.Alive<TitleDataResult>(result =>
-        {
-            if (result.data != null && result.data.TryGetValue(OnlineTitleData.MainEventList, out var json))
-            {
-                if (!OnlineTitleData.TryReadMainEvents(json, out var records))
-                {
-                    isWindow = false;
-                    onlineUI.ShowConnectingDataError();
-                    return;
-                }
-
-                foreach (var record in records)
-                {
-                    if (OnlineTitleData.IsOffered(record.isOpen, record.requestVersion, onlineUI.onlineVersion))
-                    {
-                        AddRow(record);
-                    }
-                }
-            }
-
-            onlineUI.HideConnectingWindow();
-            isDataLoaded = true;
-            Open();
-        }), onlineUI.Alive<BackendError>(error =>
-        {
-            isWindow = false;
-            onlineUI.ShowConnectingFailure(error);
-        }));
-    }
-
-    private void AddRow(MainEventData record)
-    {
-        int k = mainEventDic.Count;
-        var (button, title) = OnlineUiKit.TitleRow(RowNamePrefix + k);
-        var row = masterData.FindById(record.mainEventId);
-        title.Text = row != null ? OnlineText.Name(row.LocalizeKey) : "-----";
+        var param = masterData.FindById(record.mainEventId);
+        title.Text = param != null ? OnlineText.Name(param.LocalizeKey) : "-----";
 
         // A record this build has no table row for is listed but leads nowhere.
-        button.IsInteractable = row != null;
-        button.OnClick = () => ShowMainEventDetailWindow(k);
-        window.AddRow(button);
-        mainEventDic[k] = record;
-    }
-
-    private void Open() => OnlineUiKit.Open(Loop, window.Root, window.FirstFocus());
-
-    public void HideOnlineMainEventWindow()
-    {
-        if (!isWindow || onlineUI.Windows.MainEventDetail.IsWindow)
-        {
-            return;
-        }
-
-        isWindow = false;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        OnlineUiKit.Close(Loop, window.Root, onlineUI.Entries.FirstOrDefault(e => e.Type == OnlineEventType.MainEvent)?.Button);
+        row.IsInteractable = param != null;
+        row.OnClick = () => ShowMainEventDetailWindow(k);
     }
 
     /// <summary>Opens the detail of the event at list position <paramref name="index"/>.</summary>
     public void ShowMainEventDetailWindow(int index)
     {
-        var detail = onlineUI.Windows.MainEventDetail;
-        if (detail.IsWindow)
-        {
-            return;
-        }
-
-        if (!mainEventDic.TryGetValue(index, out var record)
-            || masterData.FindById(record.mainEventId) is not { } param)
+        var detail = OnlineUI.Windows.MainEventDetail;
+        if (detail.IsWindow || !Records.TryGetValue(index, out var record) || masterData.FindById(record.mainEventId) is not { } param)
         {
             return;
         }
 
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        detail.ShowMainEventDetailWindow(param, window.Rows[index] as SelectableNode);
+        detail.ShowMainEventDetailWindow(param, RowAt(index));
     }
 }

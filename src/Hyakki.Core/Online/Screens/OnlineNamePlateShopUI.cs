@@ -215,15 +215,7 @@ public sealed class OnlineNamePlateShopUI : ScreenController
         }), onlineUI.Alive<BackendError>(error =>
         {
             isDone = false;
-            if (error.isSessionExpired)
-            {
-                HideOnlineNamePlateShopWindow(isSound: false);
-                onlineUI.ShowConnectingSessionError();
-            }
-            else
-            {
-                onlineUI.ShowConnectingError();
-            }
+            onlineUI.ShowConnectingFailure(error, () => HideOnlineNamePlateShopWindow(isSound: false));
         }));
     }
 

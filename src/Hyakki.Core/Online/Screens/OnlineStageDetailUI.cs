@@ -69,13 +69,12 @@ public sealed class OnlineStageDetailUI : ScreenController
         d.StageNameText = title;
         title.FontSize = 26;
 
-        var paper = MapWidgets.Paper(panel, "Info", -150f, 46f, 500f, 320f);
-        MapWidgets.Caption(scene, paper, "WaveCaption", "Map_Wave", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -18f), new Vector2(150f, 34f));
-        d.WaveText = MapWidgets.TextAt(paper, "WaveText", 180f, -18f, 120f, 34f, 24, Palette.Sumi, bold: true);
-        MapWidgets.Caption(scene, paper, "EnemyCaption", "Map_Enemy", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -62f), new Vector2(300f, 30f));
-        d.EnemyText = MapWidgets.TextAt(paper, "EnemyText", 22f, -94f, 456f, 70f, 20, Palette.Sumi, alignment: TextAlignment.UpperLeft);
-        var divider = paper.Add(UiKit.Skin(new ImageNode("Divider"), "UI/divider", Palette.Kogane));
-        divider.Place(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(456f, 8f));
+        var info = MapWidgets.StageInfo(scene, panel);
+        var paper = info.Paper;
+        d.WaveText = info.WaveText;
+        d.EnemyText = info.EnemyText;
+        d.NewCharaIcon = info.NewCharaIcon;
+        d.NoNewCharaText = info.NoNewCharaText;
 
         MapWidgets.Caption(scene, paper, "CostCaption", "Online_Cost", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -196f), new Vector2(190f, 44f));
         d.CostPanel = paper.Add(new UiNode("CostPanel"));
@@ -87,16 +86,6 @@ public sealed class OnlineStageDetailUI : ScreenController
         d.TicketPanel.Place(new Vector2(0f, 1f), new Vector2(22f, -252f), new Vector2(454f, 44f));
         MapWidgets.Caption(scene, d.TicketPanel, "TicketCaption", "Online_TicketOwned", 18, Palette.Cha).Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(250f, 44f));
         d.TicketText = MapWidgets.TextAt(d.TicketPanel, "TicketText", 254f, 0f, 200f, 44f, 24, Palette.Sumi, bold: true, TextAlignment.MiddleRight);
-
-        var chara = MapWidgets.Paper(panel, "NewChara", 262f, 46f, 260f, 320f);
-        MapWidgets.Caption(scene, chara, "NewCharaCaption", "Map_NewChara", 18, Palette.Cha, TextAlignment.MiddleCenter)
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(236f, 32f));
-        var frame = chara.Add(UiKit.Skin(new ImageNode("IconFrame"), "UI/cell", Palette.Kon));
-        frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(200f, 200f));
-        d.NewCharaIcon = frame.Add(new ImageNode("NewCharaIcon") { IsPreserveAspect = true, IsActive = false });
-        d.NewCharaIcon.Stretch(14f);
-        d.NoNewCharaText = MapWidgets.Caption(scene, frame, "NoNewCharaText", "Map_NoNewChara", 24, Palette.Gin, TextAlignment.MiddleCenter);
-        d.NoNewCharaText.Stretch(8f);
 
         d.ErrorText = panel.Add(UiKit.Label("ErrorText", "", 20, Palette.Sakura, bold: true));
         UiKit.Centered(d.ErrorText, 0f, -148f, 780f, 32f);
@@ -216,16 +205,13 @@ public sealed class OnlineStageDetailUI : ScreenController
         }), onlineUI.Alive<BackendError>(error =>
         {
             isDone = false;
-            if (error.isSessionExpired)
+
+            // An expired log-in closes the detail and the list; the connection error leaves the detail open.
+            onlineUI.ShowConnectingFailure(error, () =>
             {
                 HideDetailWindow(isSound: false);
                 onlineUI.Windows.SubStage.HideOnlineSubStageWindow(isSound: false);
-                onlineUI.ShowConnectingSessionError();
-            }
-            else
-            {
-                onlineUI.ShowConnectingError();
-            }
+            });
         }));
     }
 

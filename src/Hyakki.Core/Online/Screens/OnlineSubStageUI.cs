@@ -8,32 +8,29 @@ using Hyakki.Rules;
 
 namespace Hyakki.Online.Screens;
 
-/// <summary>
-/// The sub-stage window: the online stages the title data opens now, each with its ticket cost. The list is
-/// fetched on the first opening in a home scene; a row opens the stage's detail.
-/// </summary>
-public sealed class OnlineSubStageUI : ScreenController
+/// <summary>The sub-stage window: the online stages the title data opens now, each with its ticket cost; a row opens its detail.</summary>
+public sealed class OnlineSubStageUI : OnlineTitleListUI<SubStageData>
 {
-    public const string RowNamePrefix = "SubStage";
-
-    private readonly OnlineListWindow window;
-    private OnlineUI onlineUI = null!;
-
-    /// <summary>List position → the record it shows.</summary>
-    public Dictionary<int, SubStageData> subStageDic = new();
-
-    public bool isWindow;
-    public bool isDataLoaded;
-
-    private OnlineSubStageUI(OnlineListWindow window)
-    {
-        this.window = window;
-    }
-
-    public OnlineListWindow Window => window;
-
     /// <summary>The table the rows are named from (the hub's).</summary>
     public Entity_OnlineSubStageData masterData = new();
+
+    private OnlineSubStageUI(OnlineListWindow window)
+        : base(window)
+    {
+    }
+
+    /// <summary>List position → the sub-stage it shows.</summary>
+    public Dictionary<int, SubStageData> subStageDic => Records;
+
+    protected override string ListKey => OnlineTitleData.SubStageList;
+
+    protected override string TitleKey => "OnlineMode_SubStage";
+
+    protected override string RowNamePrefix => "SubStage";
+
+    protected override OnlineEventType EntryType => OnlineEventType.SubStage;
+
+    protected override bool IsDetailShown => OnlineUI.Windows.StageDetail.IsWindow;
 
     public static OnlineSubStageUI Create(Scene scene, UiNode parent)
     {
@@ -45,119 +42,48 @@ public sealed class OnlineSubStageUI : ScreenController
 
     public void Initialize(OnlineUI online)
     {
-        onlineUI = online;
         masterData = online.HomeMenu.onlineSubStageMasterData;
-        isWindow = false;
-        isDataLoaded = false;
-        window.TitleText.Text = OnlineText.Text("OnlineMode_SubStage");
-        window.Clear();
+        InitializeList(online);
     }
 
-    public void ShowOnlineSubStageWindow()
+    public void ShowOnlineSubStageWindow() => ShowList();
+
+    public void HideOnlineSubStageWindow() => HideList(isSound: true);
+
+    internal void HideOnlineSubStageWindow(bool isSound) => HideList(isSound);
+
+    protected override bool TryRead(string json, out List<SubStageData> records) => OnlineTitleData.TryReadSubStages(json, out records);
+
+    protected override bool IsOffered(SubStageData record, int onlineVersion) =>
+        OnlineTitleData.IsOffered(record.isOpen, record.requestVersion, onlineVersion);
+
+    protected override void FillRow(ButtonNode row, TextNode title, SubStageData record, int k)
     {
-        if (isWindow)
-        {
-            return;
-        }
-
-        isWindow = true;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        if (isDataLoaded)
-        {
-            Open();
-            return;
-        }
-
-        subStageDic = new Dictionary<int, SubStageData>();
-        window.Clear();
-        onlineUI.ShowConnectingWindow();
-        onlineUI.Backend.GetTitleData(new TitleDataRequest { keys = [OnlineTitleData.SubStageList] }, onlineUI.Alive<TitleDataResult>(result =>
-        {
-            if (result.data != null && result.data.TryGetValue(OnlineTitleData.SubStageList, out var json))
-            {
-                if (!OnlineTitleData.TryReadSubStages(json, out var records))
-                {
-                    isWindow = false;
-                    onlineUI.ShowConnectingDataError();
-                    return;
-                }
-
-                foreach (var record in records)
-                {
-                    if (OnlineTitleData.IsOffered(record.isOpen, record.requestVersion, onlineUI.onlineVersion))
-                    {
-                        AddRow(record);
-                    }
-                }
-            }
-
-            onlineUI.HideConnectingWindow();
-            isDataLoaded = true;
-            Open();
-        }), onlineUI.Alive<BackendError>(error =>
-        {
-            isWindow = false;
-            onlineUI.ShowConnectingFailure(error);
-        }));
-    }
-
-    private void AddRow(SubStageData record)
-    {
-        int k = subStageDic.Count;
-        var (button, title) = OnlineUiKit.TitleRow(RowNamePrefix + k);
         title.Size = new Vector2(-200f, -8f);
-        var row = masterData.FindById(record.subStageId);
-        title.Text = row != null ? OnlineText.Name(row.LocalizeKey) : "-----";
-        var cost = button.Add(UiKit.Label("CostText", "", 22, Palette.Yamabuki, bold: true, alignment: TextAlignment.MiddleRight));
+        var param = masterData.FindById(record.subStageId);
+        title.Text = param != null ? OnlineText.Name(param.LocalizeKey) : "-----";
+        var cost = row.Add(UiKit.Label("CostText", "", 22, Palette.Yamabuki, bold: true, alignment: TextAlignment.MiddleRight));
         cost.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(170f, 40f));
-        cost.Pivot = new Vector2(1f, 0.5f);
         cost.IsWrapping = false;
         cost.Text = record.loginTicketCost > 0
             ? OnlineText.Ui("Online_Ticket") + " x " + record.loginTicketCost.ToString(CultureInfo.InvariantCulture)
             : OnlineText.Ui("Map_Free");
 
         // A record this build has no table row for is listed but leads nowhere.
-        button.IsInteractable = row != null;
-        button.OnClick = () => ShowSubStageDetailWindow(k);
-        window.AddRow(button);
-        subStageDic[k] = record;
-    }
-
-    private void Open() => OnlineUiKit.Open(Loop, window.Root, window.FirstFocus());
-
-    public void HideOnlineSubStageWindow() => HideOnlineSubStageWindow(isSound: true);
-
-    internal void HideOnlineSubStageWindow(bool isSound)
-    {
-        if (!isWindow || onlineUI.Windows.StageDetail.IsWindow)
-        {
-            return;
-        }
-
-        isWindow = false;
-        if (isSound)
-        {
-            GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        }
-
-        OnlineUiKit.Close(Loop, window.Root, onlineUI.Entries.FirstOrDefault(e => e.Type == OnlineEventType.SubStage)?.Button);
+        row.IsInteractable = param != null;
+        row.OnClick = () => ShowSubStageDetailWindow(k);
     }
 
     /// <summary>Opens the detail of the sub-stage at list position <paramref name="index"/>.</summary>
     public void ShowSubStageDetailWindow(int index)
     {
-        var detail = onlineUI.Windows.StageDetail;
-        if (detail.IsWindow)
-        {
-            return;
-        }
-
-        if (!subStageDic.TryGetValue(index, out var record) || masterData.FindById(record.subStageId) is not { } param)
+        var detail = OnlineUI.Windows.StageDetail;
+        if (detail.IsWindow || !Records.TryGetValue(index, out var record) || masterData.FindById(record.subStageId) is not { } param)
         {
             return;
         }
 
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        detail.ShowSubStageDetailInfo(param, record, window.Rows[index] as SelectableNode);
+        detail.ShowSubStageDetailInfo(param, record, RowAt(index));
     }
 }

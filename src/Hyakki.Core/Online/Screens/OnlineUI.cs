@@ -392,10 +392,17 @@ public sealed class OnlineUI : ScreenController, IHomeOnlineScreen
     }
 
     /// <summary>The connecting window's answer to a failed request: the expired log-in, or the connection error.</summary>
-    public void ShowConnectingFailure(BackendError error)
+    public void ShowConnectingFailure(BackendError error) => ShowConnectingFailure(error, () => { });
+
+    /// <summary>
+    /// As <see cref="ShowConnectingFailure(BackendError)"/>; for an expired log-in <paramref name="closeForReLogin"/>
+    /// first closes the windows the re-login will rebuild.
+    /// </summary>
+    public void ShowConnectingFailure(BackendError error, Action closeForReLogin)
     {
         if (error.isSessionExpired)
         {
+            closeForReLogin();
             ShowConnectingSessionError();
         }
         else
