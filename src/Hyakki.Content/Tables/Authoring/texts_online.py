@@ -12,6 +12,7 @@ UI_LABELS = {
     "Online_LanguageApply": ("変更する", "Apply"),
     "Online_NoEntry": ("いま開かれているものはありません。", "Nothing is open right now."),
     "Online_NoNews": ("お知らせはありません。", "There is no news."),
+    "Online_NoRanking": ("まだ記録がありません。", "No scores yet."),
     "Online_BattleScoreEvent": ("ステージをクリアすると、残ったHPと一撃の最大ダメージがバトルスコアとしてランキングに送られます。"
                                 "挑戦は無料です。何度でも自己ベストを目指しましょう。",
                                 "Clear the stage to send your battle score to the ranking: the HP your party has left plus "

@@ -51,7 +51,8 @@ public sealed class OnlineRankingUI : ScreenController
 
     public static OnlineRankingUI Create(Scene scene, UiNode parent)
     {
-        var window = OnlineListWindow.Create(scene, parent, "OnlineRankingUI", null, 960f, 620f, 64f, headerHeight: 84f, rowGap: 6f);
+        var window = OnlineListWindow.Create(scene, parent, "OnlineRankingUI", null, 960f, 620f, 64f, headerHeight: 84f,
+            emptyKey: "Online_NoRanking", rowGap: 6f);
         window.TitleText.FontSize = 24;
         var own = MapWidgets.Paper(window.Panel, "OwnRank", 0f, 218f, 860f, 70f);
         MapWidgets.Caption(scene, own, "MyRankCaption", "Online_MyRank", 20, Palette.Cha).Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 40f));
