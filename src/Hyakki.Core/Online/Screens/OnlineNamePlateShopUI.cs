@@ -163,6 +163,13 @@ public sealed class OnlineNamePlateShopUI : ScreenController
         }
 
         var hub = onlineUI.HomeMenu;
+        if (maxLotteryId <= 1 && buyNum > 0)
+        {
+            // A table with no plate beyond the empty one has nothing to draw: nothing is charged.
+            GameUtility.RequestSE(CommonEnum.SEType.Cancel);
+            return;
+        }
+
         lotteryCost = buyNum * GameUtility.namePlateLotteryCost;
         if (hub.soulValue < lotteryCost)
         {
