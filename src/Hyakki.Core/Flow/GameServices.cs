@@ -1,4 +1,5 @@
 using Hyakki.Data.Settings;
+using Hyakki.Online;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Flow;
@@ -27,6 +28,9 @@ public sealed class GameServices
     public IAdService? Ads { get; init; }
 
     public AppSettings Settings { get; init; } = AppSettings.Current;
+
+    /// <summary>The game backend of this run (the configured service, or the game's own); none: online calls fail at once.</summary>
+    public IGameBackend? Backend { get; init; }
 
     /// <summary>The language of the process's user interface culture, asked at every lookup.</summary>
     public sealed class CultureLanguage : ISystemLanguage

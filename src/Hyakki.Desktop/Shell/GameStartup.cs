@@ -28,6 +28,9 @@ public static class GameStartup
     /// <summary>The ports and settings of this run (valid after <see cref="Prepare"/>).</summary>
     public static GameServices Services { get; private set; } = new();
 
+    /// <summary>The backend of this run: the configured service or the game's own (valid after <see cref="Prepare"/>).</summary>
+    public static GameBackendHost? Backend { get; private set; }
+
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
@@ -77,11 +80,15 @@ public static class GameStartup
             AppSettings.Current = settings;
         }
 
+        string dataDirectory;
         using (StartupTrace.Time("save store configured"))
         {
-            var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher(), new SystemClock()));
         }
+
+        // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
+        Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
 
         var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
@@ -97,6 +104,7 @@ public static class GameStartup
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
+            Backend = Backend.Client,
         };
         GameServices.Current = Services;
 
@@ -126,6 +134,8 @@ public static class GameStartup
         {
             GameRun.Start(loop, Services, audio);
         }
+
+        Backend?.Client.CancelReadsOnSceneChange(loop.Scenes);
     }
 
     /// <summary>
@@ -150,6 +160,7 @@ public static class GameStartup
 
             return PrepareSounds();
         });
+        Backend?.StartInBackground();
         var all = tables;
         if (all != null)
         {
@@ -190,7 +201,11 @@ public static class GameStartup
 
 
     /// <summary>A clean exit: pending changes are written.</summary>
-    public static void End() => GameRun.End();
+    public static void End()
+    {
+        GameRun.End();
+        Backend?.Stop();
+    }
 
     // The title's pictures, made ahead on a worker so that the title finds them ready.
     private static void PrepareTitleArt()

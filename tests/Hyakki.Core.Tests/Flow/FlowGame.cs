@@ -21,7 +21,8 @@ internal sealed class FlowGame : IDisposable
     private readonly ILocalizedTexts previousTexts = GameTexts.Source;
     private readonly Hyakki.Platform.Ports.IRandomSource previousRandom = GameRandom.Source;
 
-    public FlowGame(double frameTime = 1.0 / 60.0, string language = "en", Action<SaveStoreOptions>? prepareSave = null, int seed = 12345)
+    public FlowGame(double frameTime = 1.0 / 60.0, string language = "en", Action<SaveStoreOptions>? prepareSave = null, int seed = 12345,
+        Hyakki.Online.IGameBackend? backend = null)
     {
         Game = new HeadlessGame(seed, frameTime);
         Game.Language.TwoLetterCode = language;
@@ -44,6 +45,7 @@ internal sealed class FlowGame : IDisposable
             Capture = Game.Capture,
             Ads = Game.Ads,
             Settings = Settings,
+            Backend = backend,
         };
         Tables = FlowTables.Create();
         Audio = GameRun.PlaceholderAudio(Game.Audio);

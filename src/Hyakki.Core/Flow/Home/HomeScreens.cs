@@ -13,8 +13,7 @@ public static class HomeScreens
 
     public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) => Hyakki.Home.Inventory.InventoryUI.Create(c);
 
-    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
+    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) => Hyakki.Online.Screens.OnlineUI.Create(c);
 
     public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
 
