@@ -383,11 +383,11 @@ public abstract class SqlBackendStore : IBackendStore
 
     public Task<List<BoardRow>> GetBoardAsync(string statistic, int start, int count, CancellationToken cancel) => ReadAsync(async db =>
     {
-        // The current event's board in one query (the event number joined in, not asked apart).
+        // The current event's board in one query (its number read inside it); the order walks the board's index.
         var rows = await db.QueryAsync(
-            "SELECT s.value, a.display_name, a.account_id, t.version FROM statistics t " +
-            "JOIN scores s ON s.statistic = t.name AND s.version = t.version JOIN accounts a ON a.id = s.account " +
-            "WHERE t.name = @s ORDER BY s.value DESC, s.account LIMIT @n OFFSET @o",
+            "SELECT s.value, a.display_name, a.account_id, s.version FROM scores s JOIN accounts a ON a.id = s.account " +
+            "WHERE s.statistic = @s AND s.version = (SELECT version FROM statistics WHERE name = @s) " +
+            "ORDER BY s.value DESC, s.account LIMIT @n OFFSET @o",
             r => (Value: r.Int(0), Name: r.Text(1), Id: r.GetString(2), Version: r.Int(3)),
             ("@s", statistic), ("@n", count), ("@o", start)).ConfigureAwait(false);
         var version = rows.Count > 0 ? rows[0].Version : 1;
@@ -419,9 +419,8 @@ public abstract class SqlBackendStore : IBackendStore
     public Task<List<BoardRow>> GetBoardAroundAsync(long account, string statistic, int count, CancellationToken cancel) => ReadAsync(async db =>
     {
         var found = await db.SingleAsync(
-            "SELECT s.value, a.display_name, a.account_id, t.version FROM statistics t " +
-            "JOIN scores s ON s.statistic = t.name AND s.version = t.version JOIN accounts a ON a.id = s.account " +
-            "WHERE t.name = @s AND s.account = @a",
+            "SELECT s.value, a.display_name, a.account_id, s.version FROM scores s JOIN accounts a ON a.id = s.account " +
+            "WHERE s.statistic = @s AND s.version = (SELECT version FROM statistics WHERE name = @s) AND s.account = @a",
             r => new { Row = new BoardRow(0, r.Int(0), r.Text(1), r.GetString(2)), Version = r.Int(3) },
             ("@s", statistic), ("@a", account)).ConfigureAwait(false);
         if (found is null)
