@@ -186,7 +186,7 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
         foreach (var (key, value) in data)
         {
             Check.Key(key, "a user data key");
-            Check.Text(value, 0, Check.MaxUserDataValueLength, "a user data value");
+            Check.LongText(value, Check.MaxUserDataValueLength, "a user data value");
         }
 
         if (!await store.WriteUserDataAsync(call.Account.Key, data, Check.MaxUserDataKeys, call.Cancel).ConfigureAwait(false))
@@ -223,7 +223,7 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
 
     private static string KnownCurrency(string? currency) => currency is not null && Currencies.Contains(currency, StringComparer.Ordinal)
         ? currency
-        : throw ApiFailure.Invalid("no currency \"" + currency + "\"");
+        : throw ApiFailure.Invalid("no such currency; the game's is \"" + Tickets + "\"");
 
     private static ApiFailure Busy() => new(StatusCodes.Status503ServiceUnavailable, BackendCodes.Unavailable, "too many log-ins at once; try again");
 }
