@@ -75,7 +75,8 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
         }
 
         var token = SessionTokens.NewToken();
-        await store.CreateSessionAsync(stored.Key, SessionTokens.HashOf(token), call.Now + settings.SessionLifetime, call.Cancel).ConfigureAwait(false);
+        await store.CreateSessionAsync(stored.Key, SessionTokens.HashOf(token), call.Now, call.Now + settings.SessionLifetime, call.Cancel)
+            .ConfigureAwait(false);
         var day = (int)(call.Now.ToUnixTimeSeconds() / 86_400);
         await store.TopUpOncePerDayAsync(stored.Key, Tickets, settings.DailyLoginTickets, day, call.Now, call.Cancel).ConfigureAwait(false);
         var result = new LoginResult { accountId = stored.AccountId, sessionToken = token };

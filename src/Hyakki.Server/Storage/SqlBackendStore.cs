@@ -152,9 +152,15 @@ public abstract class SqlBackendStore : IBackendStore
         db.SingleAsync("SELECT id, account_id, password_hash, password_salt, password_iterations FROM accounts WHERE user_name = @u",
             r => new StoredCredentials(r.Long(0), r.GetString(1), r.GetString(2), r.GetString(3), r.Int(4)), ("@u", userName)), cancel);
 
-    public Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset expiresAt, CancellationToken cancel) => WriteAsync(db =>
-        db.ExecuteAsync("INSERT INTO sessions (token_hash, account, expires_at, is_revoked) VALUES (@t, @a, @e, 0)",
-            ("@t", tokenHash), ("@a", account), ("@e", expiresAt.ToUnixTimeMilliseconds())), cancel);
+    public Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken cancel) =>
+        WriteAsync(async db =>
+        {
+            // An ended session answers like an unknown one, so its row can go.
+            await db.ExecuteAsync("DELETE FROM sessions WHERE account = @a AND (expires_at <= @now OR is_revoked = 1)",
+                ("@a", account), ("@now", now.ToUnixTimeMilliseconds())).ConfigureAwait(false);
+            await db.ExecuteAsync("INSERT INTO sessions (token_hash, account, expires_at, is_revoked) VALUES (@t, @a, @e, 0)",
+                ("@t", tokenHash), ("@a", account), ("@e", expiresAt.ToUnixTimeMilliseconds())).ConfigureAwait(false);
+        }, cancel);
 
     public Task<AccountRef?> FindSessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancel) => ReadAsync(db =>
         db.SingleAsync(
