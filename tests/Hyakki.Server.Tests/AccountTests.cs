@@ -139,3 +139,41 @@ public sealed class AccountTests
         Assert.False(await hasher.VerifyAsync(player.Password + "!", hashed, CancellationToken.None));
     }
 }
+
+/// <summary>The password checks run a few at a time; a check that finds no slot in time is "busy", never a wrong password.</summary>
+public sealed class PasswordHasherTests
+{
+    [Fact]
+    public async Task A_check_that_finds_every_slot_taken_answers_busy()
+    {
+        var hasher = new Accounts.PasswordHasher(200_000, parallelChecks: 1, queueTimeout: TimeSpan.Zero);
+
+        // The first hash takes the only slot at once and holds it while it works.
+        var first = hasher.HashAsync("first-password", CancellationToken.None);
+        var second = await hasher.VerifyAsync("second-password", null, CancellationToken.None);
+
+        Assert.Null(second);
+        var hashed = await first;
+        Assert.NotNull(hashed);
+        Assert.True(await hasher.VerifyAsync("first-password", hashed, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task A_burst_of_log_ins_beyond_the_queue_is_told_to_come_back_with_503()
+    {
+        await using var server = await TestServer.StartAsync(TestDatabases.Sqlite, s =>
+        {
+            // A check long enough that the burst arrives while it runs.
+            s.PasswordIterations = 1_000_000;
+            s.MaxParallelPasswordChecks = 1;
+            s.PasswordQueueTimeout = TimeSpan.Zero;
+        });
+        var login = new Online.LoginRequest { userName = "nobody_at_all", password = "whatever1" };
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => server.CallAsync(Online.BackendOperation.Login, login)));
+
+        Assert.Contains(replies, r => r.Status == 403);
+        Assert.Contains(replies, r => r.Status == 503);
+        Assert.All(replies.Where(r => r.Status == 503), r => Assert.Equal(Online.BackendCodes.Unavailable, r.Error.code));
+    }
+}

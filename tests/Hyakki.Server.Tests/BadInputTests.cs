@@ -18,6 +18,7 @@ public sealed class BadInputTests
         { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"" + new string('x', 8193) + "\"}}" },
         { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"x\"}" },
         { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"x\"},\"extra\":1}" },
+        { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"a\\u0000b\"}}" },
         { BackendOperation.UpdateStatistic, "{\"statisticName\":\"BattleScore\",\"value\":1.5}" },
         { BackendOperation.UpdateStatistic, "{\"statisticName\":\"BattleScore\",\"value\":\"100\"}" },
         { BackendOperation.UpdateStatistic, "{\"statisticName\":\"BattleScore\",\"value\":99999999999}" },

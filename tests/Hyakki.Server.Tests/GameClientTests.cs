@@ -128,6 +128,18 @@ public sealed class GameClientTests
     }
 
     [Fact]
+    public async Task A_backend_that_cannot_start_still_answers_every_call()
+    {
+        using var client = new HttpGameBackend(BackendDispatcher.Immediate,
+            _ => Task.FromException<Uri>(new Microsoft.Data.Sqlite.SqliteException("database is locked", 5)));
+
+        var error = await FailureOfAsync<TitleDataResult>((ok, fail) => client.GetTitleData(new TitleDataRequest(), ok, fail));
+
+        Assert.True(error.isConnectionFailure);
+        Assert.Contains("database is locked", error.report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Answers_arrive_on_the_loop_and_reads_of_an_ended_scene_are_dropped()
     {
         await using var server = await TestServer.StartAsync(TestDatabases.Sqlite);

@@ -56,6 +56,13 @@ public sealed class SessionTests
         var again = (await server.CallAsync(BackendOperation.Login, new LoginRequest { userName = player.UserName, password = player.Password }))
             .As<LoginResult>();
         (await server.CallAsync(BackendOperation.GetInventory, BackendOk.Instance, again.sessionToken)).AssertOk();
+
+        // The ended session's row went with the new log-in; the old token stays refused.
+        await using var connection = await ((Storage.SqlBackendStore)server.Store).OpenAsync(CancellationToken.None);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM sessions";
+        Assert.Equal(1L, Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture));
+        (await player.CallAsync(BackendOperation.GetInventory, BackendOk.Instance)).AssertRefused(401, BackendCodes.SessionExpired);
     }
 
     [Theory]

@@ -125,8 +125,10 @@ public sealed class HttpGameBackend : OperationBackend, IDisposable
         {
             reply.Fail(BackendError.CouldNotSend(operation + " timed out after " + timeout.TotalSeconds + " s"));
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // No network, a refused connection, or the game's own server that could not start: every call gets its
+            // answer, so no screen waits for one that never comes.
             reply.Fail(BackendError.CouldNotSend(operation + ": " + e.Message));
         }
     }

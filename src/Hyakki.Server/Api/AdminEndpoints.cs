@@ -152,7 +152,7 @@ public sealed class AdminEndpoints(IBackendStore store, ServerSettings settings,
     {
         var language = Check.Language(call.Request.language);
         var title = Check.Text(call.Request.title, 1, Check.MaxNewsTitleLength, "title");
-        var body = Check.Text(call.Request.body, 0, Check.MaxNewsBodyLength, "body");
+        var body = Check.LongText(call.Request.body, Check.MaxNewsBodyLength, "body");
         var id = await store.AddNewsAsync(language, title, body, call.Now, call.Cancel).ConfigureAwait(false);
         log.LogInformation("news {Id} added ({Language})", id, language);
         return new AdminNewsEntry { id = id, language = language, title = title, body = body, createdAt = call.Now.ToUnixTimeMilliseconds() };

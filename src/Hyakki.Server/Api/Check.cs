@@ -83,11 +83,23 @@ public static partial class Check
         return value;
     }
 
+    /// <summary>A one-line text (names): no control characters at all.</summary>
     public static string Text(string? value, int min, int max, string what)
     {
-        if (value is null || value.Length < min || value.Length > max || HasControl(value.Replace("\n", "", StringComparison.Ordinal)))
+        if (value is null || value.Length < min || value.Length > max || HasControl(value))
         {
             throw ApiFailure.Invalid($"{what} must be {min} to {max} characters without control characters");
+        }
+
+        return value;
+    }
+
+    /// <summary>A text that may run over lines (news bodies, stored JSON): tabs and line breaks are fine.</summary>
+    public static string LongText(string? value, int max, string what)
+    {
+        if (value is null || value.Length > max || value.Any(c => char.IsControl(c) && c is not ('\n' or '\r' or '\t')))
+        {
+            throw ApiFailure.Invalid($"{what} must be at most {max} characters without control characters other than tabs and line breaks");
         }
 
         return value;

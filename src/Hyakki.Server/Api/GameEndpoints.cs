@@ -75,7 +75,8 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
         }
 
         var token = SessionTokens.NewToken();
-        await store.CreateSessionAsync(stored.Key, SessionTokens.HashOf(token), call.Now + settings.SessionLifetime, call.Cancel).ConfigureAwait(false);
+        await store.CreateSessionAsync(stored.Key, SessionTokens.HashOf(token), call.Now, call.Now + settings.SessionLifetime, call.Cancel)
+            .ConfigureAwait(false);
         var day = (int)(call.Now.ToUnixTimeSeconds() / 86_400);
         await store.TopUpOncePerDayAsync(stored.Key, Tickets, settings.DailyLoginTickets, day, call.Now, call.Cancel).ConfigureAwait(false);
         var result = new LoginResult { accountId = stored.AccountId, sessionToken = token };
@@ -186,7 +187,7 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
         foreach (var (key, value) in data)
         {
             Check.Key(key, "a user data key");
-            Check.Text(value, 0, Check.MaxUserDataValueLength, "a user data value");
+            Check.LongText(value, Check.MaxUserDataValueLength, "a user data value");
         }
 
         if (!await store.WriteUserDataAsync(call.Account.Key, data, Check.MaxUserDataKeys, call.Cancel).ConfigureAwait(false))
@@ -223,7 +224,7 @@ public sealed class GameEndpoints(IBackendStore store, PasswordHasher hasher, Se
 
     private static string KnownCurrency(string? currency) => currency is not null && Currencies.Contains(currency, StringComparer.Ordinal)
         ? currency
-        : throw ApiFailure.Invalid("no currency \"" + currency + "\"");
+        : throw ApiFailure.Invalid("no such currency; the game's is \"" + Tickets + "\"");
 
     private static ApiFailure Busy() => new(StatusCodes.Status503ServiceUnavailable, BackendCodes.Unavailable, "too many log-ins at once; try again");
 }

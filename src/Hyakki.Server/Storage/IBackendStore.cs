@@ -20,7 +20,8 @@ public interface IBackendStore : IAsyncDisposable
 
     Task<StoredCredentials?> FindCredentialsAsync(string userName, CancellationToken cancel);
 
-    Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset expiresAt, CancellationToken cancel);
+    /// <summary>Keeps a new session; the account's ended ones (expired or revoked) are cleared away at the same time.</summary>
+    Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken cancel);
 
     /// <summary>The account of a live session (known, not expired, not revoked), else null.</summary>
     Task<AccountRef?> FindSessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancel);

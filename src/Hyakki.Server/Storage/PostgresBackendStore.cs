@@ -16,7 +16,16 @@ public sealed class PostgresBackendStore : SqlBackendStore
 
     public PostgresBackendStore(string connectionString)
     {
-        source = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Max Auto Prepare", StringComparison.OrdinalIgnoreCase))
+        {
+            // The service runs a small fixed set of statements over and over: prepared once per connection, they
+            // skip planning on every call.
+            builder.MaxAutoPrepare = 64;
+            builder.AutoPrepareMinUsages = 2;
+        }
+
+        source = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string Kind => "postgres";

@@ -152,9 +152,15 @@ public abstract class SqlBackendStore : IBackendStore
         db.SingleAsync("SELECT id, account_id, password_hash, password_salt, password_iterations FROM accounts WHERE user_name = @u",
             r => new StoredCredentials(r.Long(0), r.GetString(1), r.GetString(2), r.GetString(3), r.Int(4)), ("@u", userName)), cancel);
 
-    public Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset expiresAt, CancellationToken cancel) => WriteAsync(db =>
-        db.ExecuteAsync("INSERT INTO sessions (token_hash, account, expires_at, is_revoked) VALUES (@t, @a, @e, 0)",
-            ("@t", tokenHash), ("@a", account), ("@e", expiresAt.ToUnixTimeMilliseconds())), cancel);
+    public Task CreateSessionAsync(long account, string tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken cancel) =>
+        WriteAsync(async db =>
+        {
+            // An ended session answers like an unknown one, so its row can go.
+            await db.ExecuteAsync("DELETE FROM sessions WHERE account = @a AND (expires_at <= @now OR is_revoked = 1)",
+                ("@a", account), ("@now", now.ToUnixTimeMilliseconds())).ConfigureAwait(false);
+            await db.ExecuteAsync("INSERT INTO sessions (token_hash, account, expires_at, is_revoked) VALUES (@t, @a, @e, 0)",
+                ("@t", tokenHash), ("@a", account), ("@e", expiresAt.ToUnixTimeMilliseconds())).ConfigureAwait(false);
+        }, cancel);
 
     public Task<AccountRef?> FindSessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancel) => ReadAsync(db =>
         db.SingleAsync(
@@ -325,51 +331,36 @@ public abstract class SqlBackendStore : IBackendStore
             throw new ArgumentOutOfRangeException(nameof(value));
         }
 
-        // The account's row is the lock that keeps two reports of one player in order.
-        await db.ExecuteAsync("SELECT id FROM accounts WHERE id = @a" + LockRow, ("@a", account)).ConfigureAwait(false);
         var version = await CurrentVersionAsync(db, statistic, isCreating: true).ConfigureAwait(false);
-        var old = await db.LongAsync("SELECT value FROM scores WHERE statistic = @s AND version = @v AND account = @a",
+        // The old best, read under the account row's lock, which keeps two reports of one player in order.
+        var old = await db.LongAsync(
+            "SELECT (SELECT value FROM scores WHERE statistic = @s AND version = @v AND account = @a) FROM accounts WHERE id = @a" + LockRow,
             ("@s", statistic), ("@v", version), ("@a", account)).ConfigureAwait(false);
         if (old >= value)
         {
             return false;
         }
 
-        await db.ExecuteAsync(
+        // The score and its counts change in one round trip. The old score's count rows exist (they were counted
+        // when it was reported): they are lowered with an update, as an insert of a negative count would trip the
+        // check before the conflict turns it into an update.
+        var sql =
             "INSERT INTO scores (statistic, version, account, value) VALUES (@s, @v, @a, @x) " +
-            "ON CONFLICT (statistic, version, account) DO UPDATE SET value = excluded.value",
-            ("@s", statistic), ("@v", version), ("@a", account), ("@x", value)).ConfigureAwait(false);
-        await CountAsync(db, statistic, version, value, +1).ConfigureAwait(false);
-        if (old is { } previous)
+            "ON CONFLICT (statistic, version, account) DO UPDATE SET value = excluded.value; " +
+            "INSERT INTO score_values (statistic, version, value, count) VALUES (@s, @v, @x, 1) " +
+            "ON CONFLICT (statistic, version, value) DO UPDATE SET count = score_values.count + 1; " +
+            "INSERT INTO score_bands (statistic, version, band, count) VALUES (@s, @v, @b, 1) " +
+            "ON CONFLICT (statistic, version, band) DO UPDATE SET count = score_bands.count + 1";
+        if (old is not null)
         {
-            await CountAsync(db, statistic, version, (int)previous, -1).ConfigureAwait(false);
+            sql += "; UPDATE score_values SET count = count - 1 WHERE statistic = @s AND version = @v AND value = @ox" +
+                   "; UPDATE score_bands SET count = count - 1 WHERE statistic = @s AND version = @v AND band = @ob";
         }
 
+        await db.ExecuteAsync(sql, ("@s", statistic), ("@v", version), ("@a", account), ("@x", value), ("@b", value / BandWidth),
+            ("@ox", (int)(old ?? 0)), ("@ob", (int)(old ?? 0) / BandWidth)).ConfigureAwait(false);
         return true;
     }, cancel);
-
-    private static async Task CountAsync(SqlSession db, string statistic, int version, int value, int change)
-    {
-        if (change < 0)
-        {
-            // The old score's rows exist (they were counted when it was reported); an insert of a negative count would
-            // trip the check before the conflict turns it into an update.
-            await db.ExecuteAsync("UPDATE score_values SET count = count + @c WHERE statistic = @s AND version = @v AND value = @x",
-                ("@c", change), ("@s", statistic), ("@v", version), ("@x", value)).ConfigureAwait(false);
-            await db.ExecuteAsync("UPDATE score_bands SET count = count + @c WHERE statistic = @s AND version = @v AND band = @b",
-                ("@c", change), ("@s", statistic), ("@v", version), ("@b", value / BandWidth)).ConfigureAwait(false);
-            return;
-        }
-
-        await db.ExecuteAsync(
-            "INSERT INTO score_values (statistic, version, value, count) VALUES (@s, @v, @x, @c) " +
-            "ON CONFLICT (statistic, version, value) DO UPDATE SET count = score_values.count + excluded.count",
-            ("@s", statistic), ("@v", version), ("@x", value), ("@c", change)).ConfigureAwait(false);
-        await db.ExecuteAsync(
-            "INSERT INTO score_bands (statistic, version, band, count) VALUES (@s, @v, @b, @c) " +
-            "ON CONFLICT (statistic, version, band) DO UPDATE SET count = score_bands.count + excluded.count",
-            ("@s", statistic), ("@v", version), ("@b", value / BandWidth), ("@c", change)).ConfigureAwait(false);
-    }
 
     private static async Task<int> CurrentVersionAsync(SqlSession db, string statistic, bool isCreating)
     {
@@ -387,28 +378,29 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Competition rank, 0-based: the number of scores strictly better than <paramref name="value"/>.</summary>
     private static async Task<int> BetterThanAsync(SqlSession db, string statistic, int version, int value)
     {
+        // The bands above the score's own, then the scores above it inside its band: two short range sums.
         var band = value / BandWidth;
-        var inHigherBands = await db.LongAsync(
-            "SELECT SUM(count) FROM score_bands WHERE statistic = @s AND version = @v AND band > @b",
-            ("@s", statistic), ("@v", version), ("@b", band)).ConfigureAwait(false) ?? 0;
-        var inOwnBand = await db.LongAsync(
-            "SELECT SUM(count) FROM score_values WHERE statistic = @s AND version = @v AND value > @x AND value < @end",
-            ("@s", statistic), ("@v", version), ("@x", value), ("@end", (band + 1) * BandWidth)).ConfigureAwait(false) ?? 0;
-        return (int)(inHigherBands + inOwnBand);
+        var better = await db.LongAsync(
+            "SELECT COALESCE((SELECT SUM(count) FROM score_bands WHERE statistic = @s AND version = @v AND band > @b), 0) + " +
+            "COALESCE((SELECT SUM(count) FROM score_values WHERE statistic = @s AND version = @v AND value > @x AND value < @end), 0)",
+            ("@s", statistic), ("@v", version), ("@b", band), ("@x", value), ("@end", (band + 1) * BandWidth)).ConfigureAwait(false);
+        return (int)(better ?? 0);
     }
 
     public Task<List<BoardRow>> GetBoardAsync(string statistic, int start, int count, CancellationToken cancel) => ReadAsync(async db =>
     {
-        var version = await CurrentVersionAsync(db, statistic, isCreating: false).ConfigureAwait(false);
+        // The current event's board in one query (its number read inside it); the order walks the board's index.
         var rows = await db.QueryAsync(
-            "SELECT s.value, a.display_name, a.account_id FROM scores s JOIN accounts a ON a.id = s.account " +
-            "WHERE s.statistic = @s AND s.version = @v ORDER BY s.value DESC, s.account LIMIT @n OFFSET @o",
-            r => (Value: r.Int(0), Name: r.Text(1), Id: r.GetString(2)),
-            ("@s", statistic), ("@v", version), ("@n", count), ("@o", start)).ConfigureAwait(false);
+            "SELECT s.value, a.display_name, a.account_id, s.version FROM scores s JOIN accounts a ON a.id = s.account " +
+            "WHERE s.statistic = @s AND s.version = (SELECT version FROM statistics WHERE name = @s) " +
+            "ORDER BY s.value DESC, s.account LIMIT @n OFFSET @o",
+            r => (Value: r.Int(0), Name: r.Text(1), Id: r.GetString(2), Version: r.Int(3)),
+            ("@s", statistic), ("@n", count), ("@o", start)).ConfigureAwait(false);
+        var version = rows.Count > 0 ? rows[0].Version : 1;
         var board = new List<BoardRow>(rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
-            var (value, name, id) = rows[i];
+            var (value, name, id, _) = rows[i];
             int position;
             if (i > 0 && rows[i - 1].Value == value)
             {
@@ -432,14 +424,21 @@ public abstract class SqlBackendStore : IBackendStore
 
     public Task<List<BoardRow>> GetBoardAroundAsync(long account, string statistic, int count, CancellationToken cancel) => ReadAsync(async db =>
     {
-        var version = await CurrentVersionAsync(db, statistic, isCreating: false).ConfigureAwait(false);
-        var own = await db.SingleAsync(
-            "SELECT s.value, a.display_name, a.account_id FROM scores s JOIN accounts a ON a.id = s.account " +
-            "WHERE s.statistic = @s AND s.version = @v AND s.account = @a",
-            r => new BoardRow(0, r.Int(0), r.Text(1), r.GetString(2)), ("@s", statistic), ("@v", version), ("@a", account)).ConfigureAwait(false);
-        if (own is null)
+        var found = await db.SingleAsync(
+            "SELECT s.value, a.display_name, a.account_id, s.version FROM scores s JOIN accounts a ON a.id = s.account " +
+            "WHERE s.statistic = @s AND s.version = (SELECT version FROM statistics WHERE name = @s) AND s.account = @a",
+            r => new { Row = new BoardRow(0, r.Int(0), r.Text(1), r.GetString(2)), Version = r.Int(3) },
+            ("@s", statistic), ("@a", account)).ConfigureAwait(false);
+        if (found is null)
         {
             return [];
+        }
+
+        var (own, version) = (found.Row, found.Version);
+
+        if (count == 1)
+        {
+            return [own with { Position = await BetterThanAsync(db, statistic, version, own.Value).ConfigureAwait(false) }];
         }
 
         var before = (count - 1) / 2;
