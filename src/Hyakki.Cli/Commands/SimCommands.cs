@@ -167,22 +167,34 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("No save file at " + full + ".");
         }
 
+        // Only read: a save that fails to read is reported, never moved, renamed or rewritten.
         var settings = AppSettings.LoadDefault(out _);
-        var options = new SaveStoreOptions
+        OrderedDictionary<string, string> dictionary;
+        try
         {
-            DirectoryPath = Path.GetDirectoryName(full),
-            FileName = Path.GetFileName(full),
-            Cipher = settings.CreateSaveCipher(),
-        };
-        using var scope = SaveData.BeginScope(options);
-        if (SaveData.Keys().Count == 0)
+            dictionary = SaveFile.Read(full, settings.CreateSaveCipher());
+        }
+        catch (SaveFormatException e)
+        {
+            throw new CliException("The save file at " + full + " cannot be read: " + e.Message + ".", 1);
+        }
+
+        if (dictionary.Count == 0)
         {
             throw new CliException("The save file at " + full + " holds nothing readable.");
         }
 
-        foreach (var key in SaveData.Keys())
+        foreach (var problem in SaveRecords.Inspect(dictionary))
         {
-            list.Add((key, SaveData.GetString(key)));
+            if (problem.RepairedText != null)
+            {
+                dictionary[problem.Key] = problem.RepairedText;
+            }
+        }
+
+        foreach (var (key, text) in dictionary)
+        {
+            list.Add((key, text));
         }
 
         return list;

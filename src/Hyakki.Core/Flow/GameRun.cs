@@ -21,6 +21,7 @@ public static class GameRun
         loop.AddRunWide(new GamePlayManager(services.Language));
         loop.AddRunWide(audio);
         loop.AddRunWide(new FadeManager());
+        loop.AddRunWide(new SaveNoticeUI());
     }
 
     /// <summary>Loads the first scene of the game.</summary>
