@@ -13,6 +13,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "hyakki.lock";
 
+    /// <summary>Beside the lock: the holder's process id, for the message of a second copy.</summary>
+    public const string HolderSuffix = ".pid";
+
     private readonly FileStream stream;
 
     private DataDirectoryLock(string directory, FileStream stream)
@@ -71,10 +74,8 @@ public sealed class DataDirectoryLock : IDisposable
 
         try
         {
-            var text = Encoding.ASCII.GetBytes("pid " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            stream.SetLength(0);
-            stream.Write(text);
-            stream.Flush(flushToDisk: true);
+            // The lock file cannot be read by others while held, so who holds it is written beside it.
+            File.WriteAllText(path + HolderSuffix, "pid " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n", Encoding.ASCII);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,10 +99,8 @@ public sealed class DataDirectoryLock : IDisposable
     {
         try
         {
-            using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[64];
-            var n = reader.Read(buffer);
-            return Encoding.ASCII.GetString(buffer, 0, n).Trim();
+            var text = File.ReadAllText(path + HolderSuffix, Encoding.ASCII).Trim();
+            return text.Length <= 32 ? text : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
