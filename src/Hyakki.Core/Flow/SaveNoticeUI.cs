@@ -48,7 +48,8 @@ public sealed class SaveNoticeUI : ScreenController
         }
 
         var panel = UiKit.Panel("SaveNotice");
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(1060f, 76f));
+        // Below the scenes' top bars (souls, options, the battle's header), above what is played.
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(960f, 68f));
         panel.IsActive = false;
         var text = panel.Add(UiKit.Label("Text", "", 18, Palette.Gofun));
         text.Stretch(12f);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hyakki.Platform;
 
 namespace Hyakki.Data.Save;
 
@@ -16,9 +17,9 @@ public sealed class DataDirectoryLock : IDisposable
     /// <summary>Beside the lock: the holder's process id, for the message of a second copy.</summary>
     public const string HolderSuffix = ".pid";
 
-    private readonly FileStream stream;
+    private readonly FileStream? stream;
 
-    private DataDirectoryLock(string directory, FileStream stream)
+    private DataDirectoryLock(string directory, FileStream? stream)
     {
         Directory = directory;
         this.stream = stream;
@@ -67,6 +68,12 @@ public sealed class DataDirectoryLock : IDisposable
             holder = ReadHolder(path);
             return null;
         }
+        catch (IOException e) when (SaveFailures.Classify(e) == SaveFailureKind.DiskFull)
+        {
+            // A full disk must not keep the player out: the game runs, and its saves say that the disk is full.
+            GameLog.Warn("the lock of the data folder " + directory + " cannot be made (" + e.Message + "); running without it");
+            return new DataDirectoryLock(directory, null);
+        }
         catch (IOException e)
         {
             throw new DataDirectoryException("the data folder " + directory + " may not be written: " + e.Message);
@@ -79,14 +86,17 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
-            throw new DataDirectoryException("the data folder " + directory + " may not be written: " + e.Message);
+            // Only the message of a second copy is poorer for it.
+            GameLog.Warn("who holds the data folder cannot be written down: " + e.Message);
         }
 
         return new DataDirectoryLock(directory, stream);
     }
 
-    public void Dispose() => stream.Dispose();
+    /// <summary>False when the disk was too full to make the lock file: the run goes on unguarded.</summary>
+    public bool IsHeld => stream != null;
+
+    public void Dispose() => stream?.Dispose();
 
     // The lock is taken by another open of the file: EWOULDBLOCK on Unix, a sharing or lock violation on Windows.
     private static bool IsHeldElsewhere(IOException e)
