@@ -61,6 +61,11 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("--speed must be 1 or 2.");
         }
 
+        if (Hyakki.Content.World.WorldCatalog.Instance.FindStage(setup.GetStagePath()) == null)
+        {
+            throw new CliException("The game has no stage " + Describe(setup) + ".");
+        }
+
         var records = ReadSave(savePath);
         var tables = TableLoader.LoadEmbedded();
         var assets = Assets.Instance;
