@@ -57,7 +57,16 @@ public sealed class DataDirectoryLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // The lock is held through a read-only handle (a lock needs no write access), so the folder holds no file
+            // open for writing between saves: the disk can still be remounted, checked or backed up under the game.
+            if (!File.Exists(path))
+            {
+                using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+            }
+
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
         catch (UnauthorizedAccessException e)
         {
