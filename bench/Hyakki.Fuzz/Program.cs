@@ -17,7 +17,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        GameLog.Sink = _ => { };
+        // No code of the instrumented core may run before Fuzzer.Run sets up the fuzzer's shared memory, so the
+        // two tool modes below are for the plain build only.
         if (args.Length == 2 && args[0] == "--corpus")
         {
             WriteCorpus(args[1]);
@@ -26,6 +27,7 @@ public static class Program
 
         if (args.Length >= 2 && args[0] == "--run")
         {
+            GameLog.Sink = _ => { };
             foreach (var file in args[1..])
             {
                 SaveLoaderProbe.Run(File.ReadAllBytes(file));
@@ -35,8 +37,15 @@ public static class Program
             return 0;
         }
 
+        var isQuiet = false;
         Fuzzer.Run(stream =>
         {
+            if (!isQuiet)
+            {
+                GameLog.Sink = _ => { };
+                isQuiet = true;
+            }
+
             using var buffer = new MemoryStream();
             stream.CopyTo(buffer);
             SaveLoaderProbe.Run(buffer.ToArray());
