@@ -98,6 +98,43 @@ public sealed class LaunchCheckTests : IDisposable
     }
 
     [Fact]
+    public void AReadOnlyDataFolderIsRefused()
+    {
+        // A read-only file system is what refuses root too; where nothing can be mounted the case is left out.
+        var folder = Path.Combine(work, "read-only");
+        Directory.CreateDirectory(folder);
+        if (!Mount("-t", "tmpfs", "-o", "ro,size=64k", "tmpfs", folder))
+        {
+            return;
+        }
+
+        try
+        {
+            var (code, error) = Run("--data-dir", folder, "--frames", "1");
+            Assert.Equal(2, code);
+            Assert.Contains("may not be written", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Process.Start("umount", folder)!.WaitForExit();
+        }
+    }
+
+    private static bool Mount(params string[] args)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("mount", args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public void ASecondCopyOnTheSameSaveSaysSoAndExitsWithThree()
     {
         var data = Path.Combine(work, "data");

@@ -18,6 +18,12 @@ public sealed class SaveNoticeUI : ScreenController
     /// <summary>How long a start-up notice stays (seconds of real time).</summary>
     public const float LoadNoticeSeconds = 12f;
 
+    /// <summary>
+    /// How long the refusal is shown each time a save is refused again or a new scene opens while the changes still
+    /// wait: long enough to be read, short enough not to hide a result window for good.
+    /// </summary>
+    public const float FailureNoticeSeconds = 8f;
+
     /// <summary>How long "progress saved" stays after a refused save went through at last.</summary>
     public const float SavedNoticeSeconds = 4f;
 
@@ -27,6 +33,8 @@ public sealed class SaveNoticeUI : ScreenController
     private float showFor;
     private bool wasFailing;
     private int frames;
+    private int toldFailures;
+    private string? toldScene;
 
     /// <summary>The run's save notice.</summary>
     public static SaveNoticeUI? Instance => RunWideInstance.Resolve(ref instance);
@@ -75,14 +83,19 @@ public sealed class SaveNoticeUI : ScreenController
 
         frames++;
         var store = SaveData.Instance;
+        var scene = Loop.Scenes.CurrentName;
         if (store.IsRetryPending && !store.LoadReport.isFileProtected)
         {
-            wasFailing = true;
-            Show(Format("SaveNotice_SaveFailed", Ui(Reason(store.LastFailure))), float.PositiveInfinity);
-            return;
-        }
+            if (!wasFailing || store.FailedSaveCount != toldFailures || scene != toldScene)
+            {
+                Show(Format("SaveNotice_SaveFailed", Ui(Reason(store.LastFailure))), FailureNoticeSeconds);
+            }
 
-        if (wasFailing)
+            wasFailing = true;
+            toldFailures = store.FailedSaveCount;
+            toldScene = scene;
+        }
+        else if (wasFailing)
         {
             wasFailing = false;
             Show(Ui("SaveNotice_Saved"), SavedNoticeSeconds);

@@ -29,13 +29,19 @@ public class SaveNoticeTests
         Assert.True(run.Notice.IsShowing);
         Assert.Equal("Progress could not be saved: the disk is full. The game will retry.", run.Game.Find<Hyakki.Platform.Ui.TextNode>("SaveNotice/Text").Text);
 
-        // It stays, over whatever scene comes next, while the disk still refuses.
+        // It goes after a while, not to hide the result window, and comes back with every save point that is
+        // refused again and on every scene that opens while the changes still wait.
+        run.Game.Step(SaveNoticeUI.FailureNoticeSeconds + 0.5);
+        Assert.False(run.Notice.IsShowing);
         foreach (var scene in new[] { SceneNames.Collection, SceneNames.Title, SceneNames.Home })
         {
             run.Open(scene);
+            Assert.True(run.Notice.IsShowing, "not told on " + scene);
+            run.Game.Step(SaveNoticeUI.FailureNoticeSeconds + 0.5);
+            Assert.False(run.Notice.IsShowing);
             run.State.AutoSave();
-            run.Game.Step(30);
-            Assert.True(run.Notice.IsShowing, "the notice left on " + scene);
+            run.Game.StepFrames(1);
+            Assert.True(run.Notice.IsShowing, "a refused save point on " + scene + " was not told");
         }
 
         Assert.Equal(3, new SaveData.SaveDataBase(run.SaveOptions).GetInt(SaveKeys.Soul));
