@@ -82,7 +82,10 @@ public sealed class SaveRecordDamageTests : IDisposable
         { SaveKeys.CharaList, Roster("12.6"), "50,13" },
         { SaveKeys.CharaList, Roster("{}").Replace("\"charaId\":22", "\"charaId\":22", StringComparison.Ordinal), "50,0" },
         { SaveKeys.CharaList, """{"target":[{"charaId":11,"exp":50},7,null]}""", "50" },
-        { SaveKeys.Soul, "3000000000", "2147483647" },
+        { SaveKeys.Soul, "3000000000", "9999999" },
+        { SaveKeys.Soul, "-3000000000", "0" },
+        { SaveKeys.BoostTicket, "4000.0", "999" },
+        { SaveKeys.OldArea, "3000000000", "2147483647" },
         { SaveKeys.Soul, "12.0", "12" },
     };
 

@@ -123,7 +123,7 @@ public class SaveNoticeTests
         run.Open(SceneNames.Home);
         run.Game.StepFrames(2);
 
-        Assert.Equal(int.MaxValue, SaveData.GetInt(SaveKeys.Soul));
+        Assert.Equal(9999999, SaveData.GetInt(SaveKeys.Soul));
         Assert.Equal("Part of the save (Soul) could not be read and was repaired. A copy of the old file is kept as "
             + Path.GetFileName(SaveData.LoadReport.copiedAsidePath) + ".", run.Notice.Text.Text);
     }

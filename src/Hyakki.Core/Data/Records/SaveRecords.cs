@@ -21,6 +21,16 @@ public sealed record RecordProblem(string Key, string Problem, string? RepairedT
 /// </summary>
 public static class SaveRecords
 {
+    /// <summary>
+    /// The counts a repaired integer key is clamped into: the limits the game keeps them in (the rules' GameUtility
+    /// clamps every change to the same), so a repaired save shows no more souls than the game allows.
+    /// </summary>
+    private static readonly Dictionary<string, (int Min, int Max)> IntRanges = new(StringComparer.Ordinal)
+    {
+        [SaveKeys.Soul] = (0, 9999999),
+        [SaveKeys.BoostTicket] = (0, 999),
+    };
+
     /// <summary>Every problem of the game's keys in the dictionary, in its order; keys of others are not judged.</summary>
     public static List<RecordProblem> Inspect(IEnumerable<KeyValuePair<string, string>> dictionary)
     {
@@ -95,7 +105,17 @@ public static class SaveRecords
     {
         if (SaveKeys.IntDefaults.ContainsKey(key))
         {
-            return ToInt(text) is int value ? value.ToString(CultureInfo.InvariantCulture) : null;
+            if (ToInt(text) is not int value)
+            {
+                return null;
+            }
+
+            if (IntRanges.TryGetValue(key, out var range))
+            {
+                value = Math.Clamp(value, range.Min, range.Max);
+            }
+
+            return value.ToString(CultureInfo.InvariantCulture);
         }
 
         var type = SaveKeys.RecordType(key);
