@@ -73,6 +73,34 @@ public sealed class SaveToolTests : IDisposable
     }
 
     [Fact]
+    public void ASecondSaverOnTheSameFolderIsTurnedAwayWhileTheFirstGoesOnSaving()
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { CliProcess.ToolDll, "reliability", "saver", "--data-dir", dir })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var first = System.Diagnostics.Process.Start(psi)!;
+        try
+        {
+            Assert.StartsWith("loaded 0", first.StandardOutput.ReadLine(), StringComparison.Ordinal);
+            Assert.StartsWith("saved 1", first.StandardOutput.ReadLine(), StringComparison.Ordinal);
+
+            var second = CliProcess.Run("reliability", "saver", "--data-dir", dir);
+
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("held by another process (pid " + first.Id + ")", second.Error, StringComparison.Ordinal);
+            Assert.StartsWith("saved ", first.StandardOutput.ReadLine(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void ImportWaitsForNoGameOnTheFolder()
     {
         var plain = Plain("""{"Soul": 5}""");
