@@ -270,10 +270,8 @@ public static class SaveData
         /// <summary>The last save was refused: what the store holds is not yet in the file.</summary>
         public bool IsRetryPending => LastFailure != SaveFailureKind.None;
 
-        /// <summary>Saves refused in a row, and saves written this run (the notice tells a retry that worked).</summary>
+        /// <summary>Saves refused in a row since the last one that went through (the notice tells each one).</summary>
         public int FailedSaveCount { get; private set; }
-
-        public int SaveCount { get; private set; }
 
         public bool Save()
         {
@@ -308,7 +306,6 @@ public static class SaveData
                 LastFailure = SaveFailureKind.None;
                 LastFailureMessage = "";
                 FailedSaveCount = 0;
-                SaveCount++;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
