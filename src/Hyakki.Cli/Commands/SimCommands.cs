@@ -62,6 +62,11 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("--speed must be 1 or 2.");
         }
 
+        if (Hyakki.Content.World.WorldCatalog.Instance.FindStage(setup.GetStagePath()) == null)
+        {
+            throw new CliException("The game has no stage " + Describe(setup) + ".");
+        }
+
         HeadlessBattleLog.QuietMissingBodies();
         var tables = TableLoader.LoadEmbedded();
         var records = savePath is null ? NewGameRecords(tables, seed) : ReadSave(savePath);
@@ -182,22 +187,34 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("No save file at " + full + ".");
         }
 
+        // Only read: a save that fails to read is reported, never moved, renamed or rewritten.
         var settings = AppSettings.LoadDefault(out _);
-        var options = new SaveStoreOptions
+        OrderedDictionary<string, string> dictionary;
+        try
         {
-            DirectoryPath = Path.GetDirectoryName(full),
-            FileName = Path.GetFileName(full),
-            Cipher = settings.CreateSaveCipher(),
-        };
-        using var scope = SaveData.BeginScope(options);
-        if (SaveData.Keys().Count == 0)
+            dictionary = SaveFile.Read(full, settings.CreateSaveCipher());
+        }
+        catch (SaveFormatException e)
+        {
+            throw new CliException("The save file at " + full + " cannot be read: " + e.Message + ".", 1);
+        }
+
+        if (dictionary.Count == 0)
         {
             throw new CliException("The save file at " + full + " holds nothing readable.");
         }
 
-        foreach (var key in SaveData.Keys())
+        foreach (var problem in SaveRecords.Inspect(dictionary))
         {
-            list.Add((key, SaveData.GetString(key)));
+            if (problem.RepairedText != null)
+            {
+                dictionary[problem.Key] = problem.RepairedText;
+            }
+        }
+
+        foreach (var (key, text) in dictionary)
+        {
+            list.Add((key, text));
         }
 
         return list;

@@ -66,6 +66,8 @@ public sealed class DesktopHost
         }
 
         checkNames.Dispose();
+        LaunchChecks.CheckStage(options);
+        using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);

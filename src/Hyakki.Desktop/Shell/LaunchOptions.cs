@@ -43,6 +43,7 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -74,6 +75,13 @@ public sealed class LaunchOptions
                 {
                     throw new UsageException($"option '{arg}' takes no value");
                 }
+            }
+
+            // A flag given twice is a mistake in a script or a shortcut; taking either value silently would hide it.
+            var canonical = arg is "-h" or "-?" ? "--help" : arg;
+            if (canonical.StartsWith('-') && !seen.Add(canonical))
+            {
+                throw new UsageException($"option '{arg}' is given more than once");
             }
 
             switch (arg)

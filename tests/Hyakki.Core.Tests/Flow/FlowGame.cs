@@ -22,11 +22,16 @@ internal sealed class FlowGame : IDisposable
     private readonly Hyakki.Platform.Ports.IRandomSource previousRandom = GameRandom.Source;
 
     public FlowGame(double frameTime = 1.0 / 60.0, string language = "en", Action<SaveStoreOptions>? prepareSave = null, int seed = 12345,
-        Hyakki.Online.IGameBackend? backend = null)
+        Hyakki.Online.IGameBackend? backend = null, ISaveFileSystem? files = null)
     {
         Game = new HeadlessGame(seed, frameTime);
         Game.Language.TwoLetterCode = language;
-        SaveOptions = SaveStoreOptions.InDirectory(Game.DataDirectory.Path, SaveCipher.Default, Game.Clock);
+        SaveOptions = new SaveStoreOptions
+        {
+            DirectoryPath = Game.DataDirectory.Path,
+            Clock = Game.Clock,
+            Files = files ?? PhysicalSaveFileSystem.Instance,
+        };
         prepareSave?.Invoke(SaveOptions);
         saveScope = SaveData.BeginScope(SaveOptions);
         Settings = new AppSettings
@@ -54,6 +59,7 @@ internal sealed class FlowGame : IDisposable
         State = Game.Loop.AddRunWide(new GamePlayManager(Game.Language, Tables));
         Game.Loop.AddRunWide(Audio);
         Fade = Game.Loop.AddRunWide(new FadeManager());
+        Notice = Game.Loop.AddRunWide(new SaveNoticeUI());
         GameScenes.RegisterDefaults(Game.Scenes, Services);
     }
 
@@ -72,6 +78,8 @@ internal sealed class FlowGame : IDisposable
     public AudioManager Audio { get; }
 
     public FadeManager Fade { get; }
+
+    public SaveNoticeUI Notice { get; }
 
     /// <summary>Effect and music names played so far.</summary>
     public IEnumerable<string> Played => Game.Audio.PlayedNames;
@@ -121,6 +129,16 @@ internal static class FlowTables
                         Ui("Common_Close", "とじる", "Close"),
                         Ui("Common_Ok", "OK", "OK"),
                         Ui("Common_Back", "もどる", "Back"),
+                        Ui("SaveNotice_SaveFailed", "保存できませんでした：{0}。やり直します。", "Progress could not be saved: {0}. The game will retry."),
+                        Ui("SaveNotice_DiskFull", "ディスクがいっぱいです", "the disk is full"),
+                        Ui("SaveNotice_NoPermission", "書き込めません", "no permission to write the save folder"),
+                        Ui("SaveNotice_WriteError", "書き込みに失敗しました", "the disk refused the write"),
+                        Ui("SaveNotice_Saved", "保存しました。", "Progress saved."),
+                        Ui("SaveNotice_Backup", "{0}のバックアップから復元しました。", "Progress was restored from the backup of {0}."),
+                        Ui("SaveNotice_KeptAs", "元のファイルは {0} です。", "The file that could not be read is kept as {0}."),
+                        Ui("SaveNotice_NewGame", "新しいゲームです。元のファイルは {0} です。", "The save could not be read; a new game was started. The old file is kept as {0}."),
+                        Ui("SaveNotice_Repaired", "{0}を修復しました。元は {1} です。", "Part of the save ({0}) could not be read and was repaired. A copy of the old file is kept as {1}."),
+                        Ui("SaveNotice_Protected", "保存しません。", "The save could not be read or moved aside; nothing is saved this session."),
                     },
                 },
             },

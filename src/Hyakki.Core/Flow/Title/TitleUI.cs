@@ -189,6 +189,12 @@ public sealed class TitleUI : ScreenController
         }
 
         reportedDamage = report;
+        if (report.outcome == SaveLoadOutcome.StartedEmpty)
+        {
+            // This window says all there is; the notice strip need not say it again.
+            SaveNoticeUI.Instance?.MarkTold(report);
+        }
+
         string text;
         if (report.isFileProtected || report.movedAsidePath.Length == 0)
         {
