@@ -20,7 +20,7 @@ public static class HomeScreens
     public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
         HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
 
-    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
+    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => Hyakki.Home.Option.HomeOptionUI.Create(c);
 
     /// <summary>The roster's remove-all-equipment window; none until the inventory screen is in the game.</summary>
     public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => null;

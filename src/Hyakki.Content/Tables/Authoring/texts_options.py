@@ -1,0 +1,57 @@
+"""Texts of the option menu, the settings window (game and this machine's own settings), the record window, the
+collection scene and the help scene with its list of controls."""
+
+# Shown through the text table.
+FIXED = {
+    "Setting_FileReset": ("設定ファイルを読み込めなかったため、初期設定に戻しました。設定を変えると新しく保存されます。",
+                          "Your settings file could not be read, so the default settings are in use. It is saved anew when you change a setting."),
+    "Setting_FileError": ("設定を保存できませんでした。今回の起動中のみ有効です。",
+                          "The settings could not be saved. They apply until the game closes."),
+    "Keys_Note": ("マウスでもすべての画面を操作できます。ボタンをクリックするか、ホイールでスクロールしてください。",
+                  "Every screen also works with the mouse: click the buttons and scroll with the wheel."),
+}
+
+# Labels read from the UI table.
+UI_LABELS = {
+    "Setting_TabGame": ("ゲーム", "Game"),
+    "Setting_TabDisplay": ("画面と操作", "Display & Controls"),
+    "Setting_Speed1": ("×1", "x1"),
+    "Setting_Speed2": ("×2", "x2"),
+    "Setting_DisplayMode": ("表示", "Display"),
+    "Setting_Windowed": ("ウィンドウ", "Window"),
+    "Setting_Fullscreen": ("全画面", "Full Screen"),
+    "Setting_WindowSize": ("ウィンドウの大きさ", "Window Size"),
+    "Setting_FrameRate": ("フレームレート", "Frame Rate"),
+    "Setting_FrameVSync": ("垂直同期", "V-Sync"),
+    "Setting_FrameFree": ("上限なし", "Unlimited"),
+    "Setting_Master": ("全体の音量", "Master Volume"),
+    "Setting_Language": ("言語", "Language"),
+    "Setting_LangSystem": ("システム", "System"),
+    "Setting_LangJa": ("日本語", "日本語"),
+    "Setting_LangEn": ("English", "English"),
+    "Setting_TextSize": ("文字の大きさ", "Text Size"),
+    "Setting_TextNormal": ("ふつう", "Normal"),
+    "Setting_TextLarge": ("大きい", "Large"),
+    "Setting_Motion": ("画面の揺れ・光", "Shake & Flashes"),
+    "Setting_FocusPause": ("非アクティブ時に停止・消音", "Pause & Mute When Away"),
+    "Setting_SwapButtons": ("パッドの決定・戻るを入れ替え", "Swap Pad Confirm / Back"),
+    "Setting_Change": ("変更", "Change"),
+    "Collection_Back": ("ホームへ", "Home"),
+    "Collection_Hint": ("マスを選ぶと、くわしく見られます。", "Choose a cell to see its entry."),
+    "Help_Topics": ("項目", "Topics"),
+    "Help_Keys": ("操作方法", "Controls"),
+    "Keys_Action": ("操作", "Action"),
+    "Keys_Keyboard": ("キーボード", "Keyboard"),
+    "Keys_Gamepad": ("ゲームパッド", "Gamepad"),
+    "Keys_Move": ("カーソル移動", "Move the cursor"),
+    "Keys_Confirm": ("決定", "Confirm"),
+    "Keys_Back": ("戻る・閉じる", "Back / close"),
+    "Keys_Tabs": ("タブ切り替え", "Switch tabs"),
+    "Keys_Pages": ("ページ送り", "Turn pages"),
+    "Keys_Scroll": ("スクロール", "Scroll"),
+    "Keys_Auto": ("オートバトル", "Auto battle"),
+    "Keys_Speed": ("戦闘速度", "Battle speed"),
+    "Keys_Fullscreen": ("全画面切り替え", "Full screen"),
+    "Keys_Stick": ("左スティック", "left stick"),
+    "Keys_Or": ("または", "or"),
+}
