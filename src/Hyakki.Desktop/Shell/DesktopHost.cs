@@ -8,6 +8,7 @@ using Hyakki.Desktop.Scenes;
 using Hyakki.Desktop.Text;
 using Hyakki.Platform;
 using Hyakki.Platform.Input;
+using Hyakki.Platform.Ports;
 using Hyakki.Platform.Ui;
 using Raylib_cs;
 
@@ -39,6 +40,9 @@ public sealed class DesktopHost
     private ScriptRunner? scriptRunner;
     private readonly QuitConfirm quitConfirm = new();
     private readonly DesktopInput input = new();
+    private DesktopPreferences preferences = null!;
+    private PlayerPreferences? pendingPreferences;
+    private PlayerPreferences applied = new();
     private int exitCode;
 
     public DesktopHost(LaunchOptions options, DateTime processStart)
@@ -72,6 +76,11 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // The player's own settings decide how the window opens, so they are read first (a small file).
+        preferences = DesktopPreferences.Load(Hyakki.Data.Save.DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        var start = preferences.Current;
+        preferences.Changed += p => pendingPreferences = p;
+
         loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
             new GameTextMeasurer());
 
@@ -95,7 +104,7 @@ public sealed class DesktopHost
         var builder = Task.Run(() =>
         {
             GameLoop.Current = loop;
-            GameStartup.Prepare(options, capture);
+            GameStartup.Prepare(options, capture, preferences);
             using (StartupTrace.Time("scenes registered"))
             {
                 GameScenes.Register(loop.Scenes);
@@ -121,9 +130,15 @@ public sealed class DesktopHost
         using (StartupTrace.Time("window opened"))
         {
             RaylibSetup.BeforeWindow();
-            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            if (start.isVSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+            var (width, height) = options.IsWindowGiven ? (options.WindowWidth, options.WindowHeight) : (start.windowWidth, start.windowHeight);
+            Raylib.InitWindow(width, height, "Hyakki 百鬼");
         }
 
         try
@@ -145,10 +160,16 @@ public sealed class DesktopHost
         }
 
         RaylibSetup.AfterWindow();
-        if (options.IsFullscreen)
+        if (options.IsFullscreen || start.isFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        applied = start.Clone();
+        applied.isFullscreen = options.IsFullscreen || start.isFullscreen;
+        ApplyFrameRate(start);
+        audio.MasterVolume = start.masterVolume;
+        input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
         presenter = new CanvasPresenter();
         StartupTrace.Mark("canvas ready");
@@ -211,15 +232,20 @@ public sealed class DesktopHost
                 quitConfirm.Open();
             }
 
-            // Sound pauses while the player is in another window; scripted runs keep real-time behaviour regardless.
-            if (!isLockstep)
+            if (pendingPreferences is { } changed)
             {
-                audio.SetPaused(!Raylib.IsWindowFocused());
+                pendingPreferences = null;
+                ApplyPreferences(changed);
             }
+
+            // While the player is in another window the game and its sound wait, unless the player turned that off;
+            // scripted runs keep real-time behaviour regardless.
+            var isAway = !isLockstep && applied.isPauseOnFocusLoss && !Raylib.IsWindowFocused();
+            audio.SetPaused(isAway);
             var events = input.Poll(presenter.Measure(), realDt);
             if (input.IsFullscreenToggle)
             {
-                Raylib.ToggleBorderlessWindowed();
+                ToggleFullscreen();
             }
 
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
@@ -249,6 +275,11 @@ public sealed class DesktopHost
             if (isLockstep)
             {
                 loop.Tick(LogicStep);
+            }
+            else if (isAway)
+            {
+                // Paused: the clock does not run on while the window is away, so nothing jumps on return.
+                accumulator = 0;
             }
             else
             {
@@ -366,9 +397,50 @@ public sealed class DesktopHost
         // F11 reaches the shell as a key the widgets do not use (DesktopInput handles it first; scripts may send it).
         if (e is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
     }
+
+    // F11 / Alt+Enter: the settings keep the choice, so the next start opens the same way.
+    private void ToggleFullscreen()
+    {
+        var p = preferences.Current;
+        p.isFullscreen = !applied.isFullscreen;
+        preferences.Save(p);
+    }
+
+    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, volume, pad.</summary>
+    private void ApplyPreferences(PlayerPreferences p)
+    {
+        if (p.isFullscreen != applied.isFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!p.isFullscreen && (p.windowWidth != applied.windowWidth || p.windowHeight != applied.windowHeight || p.isFullscreen != applied.isFullscreen))
+        {
+            Raylib.SetWindowSize(p.windowWidth, p.windowHeight);
+        }
+
+        if (p.isVSync != applied.isVSync)
+        {
+            if (p.isVSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        ApplyFrameRate(p);
+        audio.MasterVolume = p.masterVolume;
+        input.IsSwapConfirmBack = p.isSwapConfirmBack;
+        applied = p.Clone();
+    }
+
+    private static void ApplyFrameRate(PlayerPreferences p) => Raylib.SetTargetFPS(p.isVSync ? 0 : p.frameCap);
 
     private void Shutdown()
     {

@@ -44,7 +44,7 @@ public static class GameStartup
     /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
     /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
     /// </summary>
-    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null)
+    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null, IPreferenceStore? preferences = null)
     {
         var texts = Task.Run(() =>
         {
@@ -93,6 +93,7 @@ public static class GameStartup
             Capture = capture,
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
         };
         GameServices.Current = Services;
 
