@@ -126,7 +126,6 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         isWindow = true;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
         Root.IsActive = true;
-        Root.SetAsLastSibling();
         Loop.Input.SetFocus(GameSettingButton, Loop.Input.IsFocusVisible);
     }
 
@@ -173,6 +172,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         }
         else
         {
+            autoSellPlaceholder.Root.SetAsLastSibling();
             autoSellPlaceholder.Show("Option_AutoSell", AutoSellButton);
         }
     }
