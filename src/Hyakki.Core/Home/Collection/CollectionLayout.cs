@@ -94,21 +94,10 @@ public sealed class CollectionLayout
     public static CollectionUI Build(Scene scene, MasterTables? tables = null)
     {
         var l = new CollectionLayout();
-        var root = scene.Ui.Add(new UiNode("Collection") { IsLayer = true });
-        root.Stretch();
-        scene.Add(new SafeAreaBounds(root));
+        var (root, back) = Option.OptionSceneFrame.Build(scene, "Collection", "UI/bg_seigaiha", "Collection_Title",
+            "CollectionBackButton", "Collection_Back");
         l.Root = root;
-        var backdrop = root.Add(UiKit.Skin(new ImageNode("Background"), "UI/bg_seigaiha", Palette.Kon));
-        backdrop.Stretch();
-
-        var title = root.Add(UiKit.Label("Title", "", 34, Palette.Yamabuki, bold: true));
-        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(600f, 56f));
-        title.OutlineWidth = 2f;
-        title.OutlineColor = Palette.Sumi;
-        scene.Add(new LocalizeText(title, "Collection_Title"));
-
-        l.BackButton = MapWidgets.Button(scene, root, "CollectionBackButton", "Collection_Back", () => { }, primary: false);
-        l.BackButton.Place(new Vector2(0f, 1f), new Vector2(20f, -12f), new Vector2(200f, 56f));
+        l.BackButton = back;
 
         BuildGrid(scene, root, l.Youkai, "Youkai", "Collection_Yokai", 0);
         BuildGrid(scene, root, l.Item, "Item", "Collection_Item", 1);
@@ -122,7 +111,6 @@ public sealed class CollectionLayout
         l.Youkai.TabButton.OnClick = ui.OnChangeYoukaiCollectionButton;
         l.Item.TabButton.OnClick = ui.OnChangeItemCollectionButton;
         l.Achievement.TabButton.OnClick = ui.OnChangeAchievementCollectionButton;
-        root.BackButton = l.BackButton;
         root.KeyHandler = ui.OnKey;
         return scene.Add(ui);
     }
@@ -170,13 +158,13 @@ public sealed class CollectionLayout
     private void BuildYoukaiEntry()
     {
         var entry = Youkai.Entry;
-        var (image, locked) = Picture(entry, "Youkai", -30f, 240f);
+        var (image, locked) = Picture(entry, "Youkai", -36f, 216f);
         YoukaiImage = image;
         YoukaiLockImage = locked;
         YoukaiName = entry.Add(UiKit.Label("YoukaiName", "", 28, Palette.Yamabuki, bold: true));
-        YoukaiName.Place(new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(500f, 44f));
+        YoukaiName.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(500f, 44f));
         YoukaiName.IsWrapping = false;
-        var paper = MapWidgets.Paper(entry, "DescriptionPaper", 0f, -149f, 510f, 170f);
+        var paper = MapWidgets.Paper(entry, "DescriptionPaper", 0f, -160f, 510f, 160f);
         YoukaiDescription = paper.Add(UiKit.Label("YoukaiDescription", "", 20, Palette.Sumi, alignment: TextAlignment.UpperLeft));
         YoukaiDescription.Stretch(14f);
     }
@@ -213,8 +201,10 @@ public sealed class CollectionLayout
     // The picture and, in the same place, the locked picture: a dark square with a big question mark.
     private static (ImageNode, UiNode) Picture(UiNode entry, string name, float y, float size)
     {
+        // Pivoted at its centre, so a table scale grows the picture around the middle of its frame.
         var image = entry.Add(new ImageNode(name + "Image") { IsPreserveAspect = true, IsActive = false });
-        image.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(size, size));
+        image.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - (size / 2f)), new Vector2(size, size));
+        image.Pivot = new Vector2(0.5f, 0.5f);
         var locked = entry.Add(UiKit.Skin(new ImageNode(name + "LockImage") { IsActive = false }, UiKit.PanelShade, Palette.Sumi));
         locked.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(size, size));
         var mark = locked.Add(UiKit.Label("Mark", "?", (int)(size * 0.5f), Palette.Hai, bold: true));

@@ -369,25 +369,12 @@ public sealed class CollectionUI : ScreenController
 
     // ---- leaving ----
 
-    public void OnCollectionBackButton()
-    {
-        if (isFade)
-        {
-            return;
-        }
-
-        isFade = true;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        if (!SceneFlow.Change(SceneNames.Home))
-        {
-            isFade = false;
-        }
-    }
+    public void OnCollectionBackButton() => Option.OptionSceneFrame.LeaveForHome(ref isFade);
 
     // Shoulder buttons and Page Up / Page Down switch the tabs, one step either way.
     internal bool OnKey(Key key)
     {
-        int step = key is Key.LeftShoulder or Key.PageUp ? -1 : key is Key.RightShoulder or Key.PageDown ? 1 : 0;
+        int step = GameKeys.IsPrevious(key) ? -1 : GameKeys.IsNext(key) ? 1 : 0;
         if (step == 0)
         {
             return false;

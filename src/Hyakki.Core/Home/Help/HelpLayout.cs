@@ -63,21 +63,9 @@ public sealed class HelpLayout
     public static HelpUI Build(Scene scene, MasterTables? tables = null)
     {
         var l = new HelpLayout();
-        var root = scene.Ui.Add(new UiNode("Help") { IsLayer = true });
-        root.Stretch();
-        scene.Add(new SafeAreaBounds(root));
+        var (root, back) = Option.OptionSceneFrame.Build(scene, "Help", "UI/bg_asanoha", "Help_Title", "HelpBackButton", "Common_Back");
         l.Root = root;
-        var backdrop = root.Add(UiKit.Skin(new ImageNode("Background"), "UI/bg_asanoha", Palette.Kon));
-        backdrop.Stretch();
-
-        var title = root.Add(UiKit.Label("Title", "", 34, Palette.Yamabuki, bold: true));
-        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(600f, 56f));
-        title.OutlineWidth = 2f;
-        title.OutlineColor = Palette.Sumi;
-        scene.Add(new LocalizeText(title, "Help_Title"));
-
-        l.BackButton = MapWidgets.Button(scene, root, "HelpBackButton", "Common_Back", () => { }, primary: false);
-        l.BackButton.Place(new Vector2(0f, 1f), new Vector2(20f, -12f), new Vector2(200f, 56f));
+        l.BackButton = back;
         l.KeyBindingButton = MapWidgets.Button(scene, root, "KeyBindingButton", "Help_Keys", () => { }, primary: true);
         l.KeyBindingButton.Place(new Vector2(1f, 1f), new Vector2(-20f, -12f), new Vector2(220f, 56f));
 
@@ -96,7 +84,6 @@ public sealed class HelpLayout
         l.KeyBindingButton.OnClick = ui.ShowKeyBindingWindow;
         l.DetailCloseButton.OnClick = ui.HideHelpDetailWindow;
         l.KeyCloseButton.OnClick = ui.HideKeyBindingWindow;
-        root.BackButton = l.BackButton;
         return scene.Add(ui);
     }
 

@@ -143,20 +143,7 @@ public sealed class HelpUI : ScreenController
         MapWidgets.Close(Loop, layout.KeyWindow, layout.KeyBindingButton);
     }
 
-    public void OnHelpBackButton()
-    {
-        if (isFade)
-        {
-            return;
-        }
-
-        isFade = true;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        if (!SceneFlow.Change(SceneNames.Home))
-        {
-            isFade = false;
-        }
-    }
+    public void OnHelpBackButton() => Option.OptionSceneFrame.LeaveForHome(ref isFade);
 
     // The text's own height decides how far the detail scrolls.
     private void FitDetailText()

@@ -319,13 +319,13 @@ public sealed class GameSettingUI
     // Shoulder buttons and Page Up / Page Down switch the tabs.
     private bool OnKey(Key key)
     {
-        if (key is Key.LeftShoulder or Key.PageUp)
+        if (GameKeys.IsPrevious(key))
         {
             ShowTab(isGame: true);
             return true;
         }
 
-        if (key is Key.RightShoulder or Key.PageDown)
+        if (GameKeys.IsNext(key))
         {
             ShowTab(isGame: false);
             return true;
