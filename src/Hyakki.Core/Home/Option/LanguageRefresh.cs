@@ -3,12 +3,6 @@ using Hyakki.Platform.Scenes;
 
 namespace Hyakki.Home.Option;
 
-/// <summary>A screen whose texts are drawn from the tables by code and must be drawn again when the language changes.</summary>
-public interface ILanguageListener
-{
-    void OnLanguageChanged();
-}
-
 /// <summary>
 /// After the player picked another language: every label of the scene takes the text of its key again, and the
 /// screens that draw their own texts redraw them, so the change shows at once without a restart.

@@ -27,6 +27,7 @@ public class OptionTests
             texts.Add(new Entity_LocalizeText.Param { Key = key, Jp = key + "_jp", En = key[7..] });
         }
 
+        home.Run.Tables.LocalizeName.sheets[0].list.Add(new Entity_LocalizeName.Param { Key = "Area1", Jp = "宵闇の里", En = "Twilight Village" });
         SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [2, 3] });
         var hub = home.OpenHome();
         home.Game.Click(hub.Layout.OptionButton);
@@ -185,11 +186,14 @@ public class OptionTests
         Assert.Equal("日本語", language.Text);
         Assert.Equal("オプション", title.Text);
         Assert.Equal(0, home.Run.State.GetLocalizeCode());
+        var map = (Hyakki.Home.Map.MapUI)home.Hub.mapUI;
+        Assert.Equal("宵闇の里", map.Layout.AreaTitleText.Text);
         Assert.Equal(PlayerPreferences.LanguageJapanese, GameServices.Current.Preferences.Current.language);
 
         // Then English, then back to the system's language.
         home.Game.Click(machine.LanguageButton);
         Assert.Equal("Options", title.Text);
+        Assert.Equal("Twilight Village", map.Layout.AreaTitleText.Text);
         home.Run.Game.Language.TwoLetterCode = "ja";
         home.Game.Click(machine.LanguageButton);
         Assert.Equal("システム", language.Text);
