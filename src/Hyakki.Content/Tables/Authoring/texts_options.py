@@ -37,6 +37,8 @@ UI_LABELS = {
     "Setting_SwapButtons": ("パッドの決定・戻るを入れ替え", "Swap Pad Confirm / Back"),
     "Setting_Change": ("変更", "Change"),
     "Collection_Back": ("ホームへ", "Home"),
+    "Collection_Reached": ("達成！", "Achieved!"),
+    "Collection_NotReached": ("未達成", "Not yet achieved"),
     "Collection_Hint": ("マスを選ぶと、くわしく見られます。", "Choose a cell to see its entry."),
     "Help_Topics": ("項目", "Topics"),
     "Help_Keys": ("操作方法", "Controls"),

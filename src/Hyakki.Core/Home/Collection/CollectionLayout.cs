@@ -90,6 +90,7 @@ public sealed class CollectionLayout
 
     // Achievement entry.
     public TextNode AchievementDescription { get; private set; } = null!;
+    public TextNode AchievementStatus { get; private set; } = null!;
 
     public static CollectionUI Build(Scene scene, MasterTables? tables = null)
     {
@@ -196,6 +197,8 @@ public sealed class CollectionLayout
         var paper = MapWidgets.Paper(Achievement.Entry, "DescriptionPaper", 0f, 40f, 500f, 260f);
         AchievementDescription = paper.Add(UiKit.Label("AchievementDescription", "", 24, Palette.Sumi));
         AchievementDescription.Stretch(20f);
+        AchievementStatus = Achievement.Entry.Add(UiKit.Label("AchievementStatus", "", 28, Palette.Yamabuki, bold: true));
+        AchievementStatus.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(500f, 48f));
     }
 
     // The picture and, in the same place, the locked picture: a dark square with a big question mark.

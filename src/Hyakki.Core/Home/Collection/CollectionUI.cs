@@ -365,6 +365,9 @@ public sealed class CollectionUI : ScreenController
         var format = GameTexts.GetLocalizeText(row.LocalizeTextKey);
         layout.AchievementDescription.Text = format.Replace("{0}", row.NeedValue.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         layout.AchievementDescription.FontSize = GameServices.Current.IsLargeText ? 28 : 24;
+        bool isReached = collectionRecord.collectionAchievementList.Contains(row.Id);
+        layout.AchievementStatus.Text = MapWidgets.Ui(isReached ? "Collection_Reached" : "Collection_NotReached");
+        layout.AchievementStatus.Color = isReached ? Palette.Yamabuki : Palette.Hai;
     }
 
     // ---- leaving ----

@@ -82,9 +82,9 @@ public sealed class GameSettingUI
         root.KeyHandler = ui.OnKey;
 
         ui.GameTabButton = MapWidgets.Button(scene, panel, "GameTabButton", "Setting_TabGame", () => ui.ShowTab(isGame: true), primary: false);
-        ui.GameTabButton.Place(new Vector2(0.5f, 1f), new Vector2(-150f, -86f), new Vector2(280f, 52f));
+        ui.GameTabButton.Place(new Vector2(0.5f, 1f), new Vector2(-150f, -72f), new Vector2(280f, 52f));
         ui.DisplayTabButton = MapWidgets.Button(scene, panel, "DisplayTabButton", "Setting_TabDisplay", () => ui.ShowTab(isGame: false), primary: false);
-        ui.DisplayTabButton.Place(new Vector2(0.5f, 1f), new Vector2(150f, -86f), new Vector2(280f, 52f));
+        ui.DisplayTabButton.Place(new Vector2(0.5f, 1f), new Vector2(150f, -72f), new Vector2(280f, 52f));
 
         ui.GamePanel = panel.Add(new UiNode("GamePanel"));
         ui.GamePanel.Stretch();
@@ -97,7 +97,7 @@ public sealed class GameSettingUI
     private static void BuildGamePanel(Scene scene, GameSettingUI ui)
     {
         var p = ui.GamePanel;
-        float[] rows = [-170f, -260f, -350f, -440f];
+        float[] rows = [-184f, -274f, -364f, -454f];
         string[] keys = ["Setting_Bgm", "Setting_Se", "Setting_AutoBattle", "Setting_Speed"];
         for (int i = 0; i < rows.Length; i++)
         {

@@ -64,7 +64,7 @@ public sealed class MachineSettingsPanel
         var root = panel.Add(new UiNode("DisplayPanel") { IsActive = false });
         root.Stretch();
         var ui = new MachineSettingsPanel(scene, root);
-        float[] rows = [-170f, -250f, -330f, -410f, -490f];
+        float[] rows = [-180f, -258f, -336f, -414f, -492f];
 
         ui.DisplayModeButton = ui.Row("DisplayMode", "Setting_DisplayMode", 0, rows[0], p => p.isFullscreen = !p.isFullscreen);
         ui.WindowSizeButton = ui.Row("WindowSize", "Setting_WindowSize", 0, rows[1], NextWindowSize);

@@ -69,6 +69,8 @@ internal sealed class CollectionGame : IDisposable
             texts.Add(new Entity_LocalizeText.Param { Key = key, Jp = jp, En = en });
         }
 
+        t.LocalizeUI.sheets[0].list.Add(new Entity_LocalizeUI.Param { Key = "Collection_Reached", Jp = "達成！", En = "Achieved!" });
+        t.LocalizeUI.sheets[0].list.Add(new Entity_LocalizeUI.Param { Key = "Collection_NotReached", Jp = "未達成", En = "Not yet achieved" });
         var names = t.LocalizeName.sheets[0].list;
         names.Add(new Entity_LocalizeName.Param { Key = "Enemy8", Jp = "河童", En = "Kappa" });
         names.Add(new Entity_LocalizeName.Param { Key = "Item1", Jp = "霊刀", En = "Spirit Blade" });
@@ -222,9 +224,9 @@ public class CollectionTests
         Assert.Equal("?", open.Title.Text);
 
         run.Game.Click(reached.Button);
-        Assert.Equal("Defeat 1000 yokai", run.Layout.AchievementDescription.Text);
+        Assert.Equal(("Defeat 1000 yokai", "Achieved!"), (run.Layout.AchievementDescription.Text, run.Layout.AchievementStatus.Text));
         run.Game.Click(open.Button);
-        Assert.Equal("Meet 5 kinds of yokai", run.Layout.AchievementDescription.Text);
+        Assert.Equal(("Meet 5 kinds of yokai", "Not yet achieved"), (run.Layout.AchievementDescription.Text, run.Layout.AchievementStatus.Text));
     }
 
     [Fact]
