@@ -1,5 +1,6 @@
 using Hyakki.Desktop.Shell;
 using Hyakki.Platform.Ports;
+using P = Hyakki.Home.Option.OptionWidgetPaths;
 
 namespace Hyakki.Desktop.Tests;
 
@@ -23,17 +24,17 @@ public sealed class PlayerSettingsWindowTests : IDisposable
     {
         var data = Path.Combine(work, "data");
         var script = Path.Combine(work, "settings.txt");
-        File.WriteAllText(script, """
+        File.WriteAllText(script, $"""
             wait 1
-            click Home/HomeContent/OptionButton
+            click {P.OptionButton}
             wait 0.3
-            click Home/Windows/HomeOptionUI/Window/GameSettingButton
+            click {P.GameSettingButton}
             wait 0.3
-            click Home/Windows/GameSettingUI/Panel/DisplayTabButton
+            click {P.DisplayTabButton}
             wait 0.3
-            click Home/Windows/GameSettingUI/Panel/DisplayPanel/LanguageButton
+            click {P.LanguageButton}
             wait 0.2
-            click Home/Windows/GameSettingUI/Panel/DisplayPanel/MotionButton
+            click {P.MotionButton}
             wait 0.2
             quit
             """);

@@ -270,4 +270,23 @@ public class CollectionTests
         Assert.Equal(new[] { SceneNames.Home }, loads);
         Assert.Equal(TwelveYokai().collectionEnemyList, SaveData.GetClass(SaveKeys.CollectionRecord, new CollectionRecord()).collectionEnemyList);
     }
+
+    [Fact]
+    public void TheListedWidgetPathsReachTheTabsTheCellsAndTheWayBack()
+    {
+        using var run = new CollectionGame(TwelveYokai());
+        var l = run.Layout;
+        (string Path, Hyakki.Platform.Ui.UiNode Node)[] pairs =
+        [
+            (Hyakki.Home.Option.OptionWidgetPaths.CollectionBackButton, l.BackButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.YoukaiTabButton, l.Youkai.TabButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.ItemTabButton, l.Item.TabButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.AchievementTabButton, l.Achievement.TabButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.YoukaiCell + 39, l.Youkai.Cells[39].Button),
+            (Hyakki.Home.Option.OptionWidgetPaths.ItemCell + 3, l.Item.Cells[3].Button),
+            (Hyakki.Home.Option.OptionWidgetPaths.AchievementCell + 2, l.Achievement.Cells[2].Button),
+        ];
+
+        Assert.All(pairs, pair => Assert.Same(pair.Node, run.Game.TryFind(pair.Path)));
+    }
 }

@@ -109,6 +109,23 @@ public class HelpTests
     }
 
     [Fact]
+    public void TheListedWidgetPathsReachTheLinesAndTheWindows()
+    {
+        using var run = OpenHelp();
+        var l = Help(run).Layout;
+        (string Path, Hyakki.Platform.Ui.UiNode Node)[] pairs =
+        [
+            (Hyakki.Home.Option.OptionWidgetPaths.HelpBackButton, l.BackButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.KeyBindingButton, l.KeyBindingButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.HelpLine + 12, Help(run).helpListDataDic["HelpListData12"].Button),
+            (Hyakki.Home.Option.OptionWidgetPaths.HelpDetailCloseButton, l.DetailCloseButton),
+            (Hyakki.Home.Option.OptionWidgetPaths.KeyBindingCloseButton, l.KeyCloseButton),
+        ];
+
+        Assert.All(pairs, pair => Assert.Same(pair.Node, run.Game.TryFind(pair.Path)));
+    }
+
+    [Fact]
     public void BackLeavesForHomeOnce()
     {
         using var run = OpenHelp();

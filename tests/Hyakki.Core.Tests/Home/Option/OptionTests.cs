@@ -280,4 +280,33 @@ public class OptionTests
         home.OpenHome();
         Assert.DoesNotContain(home.Hub.Layout.MessageLayer.Children.OfType<GeneralMessage>(), m => m.IsShowing);
     }
+
+    [Fact]
+    public void TheListedWidgetPathsReachTheOptionMenuAndItsWindows()
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        var settings = option.gameSettingUI;
+        var m = settings.Machine;
+        (string Path, Hyakki.Platform.Ui.UiNode Node)[] pairs =
+        [
+            (OptionWidgetPaths.OptionButton, home.Hub.Layout.OptionButton), (OptionWidgetPaths.GameSettingButton, option.GameSettingButton),
+            (OptionWidgetPaths.GameRecordButton, option.GameRecordButton), (OptionWidgetPaths.AutoSellButton, option.AutoSellButton),
+            (OptionWidgetPaths.CollectionButton, option.CollectionButton), (OptionWidgetPaths.HelpButton, option.HelpButton),
+            (OptionWidgetPaths.TitleBackButton, option.TitleBackButton), (OptionWidgetPaths.OptionCloseButton, option.CloseButton),
+            (OptionWidgetPaths.AutoSellPlaceholderClose, option.AutoSellPlaceholder.CloseButton),
+            (OptionWidgetPaths.SettingsCloseButton, settings.CloseButton), (OptionWidgetPaths.GameTabButton, settings.GameTabButton),
+            (OptionWidgetPaths.DisplayTabButton, settings.DisplayTabButton), (OptionWidgetPaths.BgmSlider, settings.BgmSlider),
+            (OptionWidgetPaths.SeSlider, settings.SeSlider), (OptionWidgetPaths.AutoOffButton, settings.AutoOffButton),
+            (OptionWidgetPaths.AutoOnButton, settings.AutoOnButton), (OptionWidgetPaths.SpeedResetButton, settings.SpeedResetButton),
+            (OptionWidgetPaths.SpeedUpButton, settings.SpeedUpButton), (OptionWidgetPaths.DisplayModeButton, m.DisplayModeButton),
+            (OptionWidgetPaths.WindowSizeButton, m.WindowSizeButton), (OptionWidgetPaths.FrameRateButton, m.FrameRateButton),
+            (OptionWidgetPaths.LanguageButton, m.LanguageButton), (OptionWidgetPaths.TextSizeButton, m.TextSizeButton),
+            (OptionWidgetPaths.MasterSlider, m.MasterSlider), (OptionWidgetPaths.MotionButton, m.MotionButton),
+            (OptionWidgetPaths.FocusPauseButton, m.FocusPauseButton), (OptionWidgetPaths.SwapButtonsButton, m.SwapButtonsButton),
+            (OptionWidgetPaths.RecordCloseButton, option.gameRecordUI.CloseButton),
+        ];
+
+        Assert.All(pairs, pair => Assert.Same(pair.Node, home.Game.TryFind(pair.Path)));
+    }
 }
