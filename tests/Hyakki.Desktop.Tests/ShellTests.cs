@@ -6,15 +6,18 @@ namespace Hyakki.Desktop.Tests;
 public class ShellTests
 {
     [Theory]
-    [InlineData(1280, 720, 0, 0, 1280, 720, true)]
-    [InlineData(2560, 1440, 0, 0, 2560, 1440, true)]
-    [InlineData(1366, 768, 43, 24, 1280, 720, true)] // whole scale when it fills nearly all
-    [InlineData(1920, 1080, 0, 0, 1920, 1080, false)] // 1.5: sharp bilinear fill, not a thick frame
-    [InlineData(1280, 1024, 0, 152, 1280, 720, true)] // 5:4 monitor: bars above and below
-    [InlineData(800, 600, 0, 75, 800, 450, false)] // smaller than the canvas
-    public void CanvasIsLetterboxedAndCentred(int w, int h, int x, int y, int bw, int bh, bool isInteger)
+    [InlineData(1280, 720, false, 0, 0, 1280, 720, true)]
+    [InlineData(2560, 1440, false, 0, 0, 2560, 1440, true)]
+    [InlineData(1366, 768, false, 43, 24, 1280, 720, true)]
+    [InlineData(1920, 1080, false, 320, 180, 1280, 720, true)] // 1.5 would give pixels of two widths: 1x with bars
+    [InlineData(3000, 1700, false, 220, 130, 2560, 1440, true)]
+    [InlineData(1280, 1024, false, 0, 152, 1280, 720, true)] // 5:4 monitor: bars above and below
+    [InlineData(800, 600, false, 0, 75, 800, 450, false)] // smaller than the canvas
+    [InlineData(1366, 768, true, 43, 24, 1280, 720, true)] // smooth: whole scale when it fills nearly all
+    [InlineData(1920, 1080, true, 0, 0, 1920, 1080, false)] // smooth: sharp bilinear fill
+    public void CanvasIsLetterboxedAndCentred(int w, int h, bool isSmooth, int x, int y, int bw, int bh, bool isInteger)
     {
-        var box = Letterbox.Compute(w, h);
+        var box = Letterbox.Compute(w, h, isSmooth);
         Assert.Equal((x, y, bw, bh, isInteger), (box.X, box.Y, box.Width, box.Height, box.IsInteger));
         var (cx, cy) = box.WindowToCanvas(box.X + (box.Width / 2f), box.Y + (box.Height / 2f));
         Assert.Equal(640, cx, 0.5f);
@@ -119,4 +122,14 @@ public class ShellTests
         Assert.Throws<UsageException>(() => GameScript.Parse("click"));
         Assert.Throws<UsageException>(() => GameScript.Parse("quit now"));
     }
+}
+
+public class FramePacingTests
+{
+    [Theory]
+    [InlineData(0, 60)] // the driver does not know the display's rate
+    [InlineData(60, 60)]
+    [InlineData(144, 144)]
+    [InlineData(1000, 60)] // nonsense from a virtual display
+    public void TheCapFollowsTheDisplayOrSixty(int monitor, int expected) => Assert.Equal(expected, FramePacing.Rate(monitor));
 }

@@ -59,6 +59,37 @@ internal static unsafe partial class WindowCloser
         }
     }
 
+    /// <summary>The first shown window on the display, once one appears within <paramref name="timeout"/>; 0 when none did.</summary>
+    public static long WaitUntilShown(string display, TimeSpan timeout)
+    {
+        var d = XOpenDisplay(display);
+        if (d == IntPtr.Zero)
+        {
+            return 0;
+        }
+
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout)
+            {
+                var windows = ShownWindows(d);
+                if (windows.Count > 0)
+                {
+                    return windows[0];
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return 0;
+        }
+        finally
+        {
+            _ = XCloseDisplay(d);
+        }
+    }
+
     private static List<IntPtr> ShownWindows(IntPtr d)
     {
         var result = new List<IntPtr>();

@@ -122,6 +122,41 @@ public sealed class WindowTests : IDisposable
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
     [Fact]
+    public void QuickTapsWhosePressAndReleaseFallInOneFrameEachCount()
+    {
+        if (!display.IsPrivate)
+        {
+            return; // never move the pointer of someone's desktop
+        }
+
+        var shot = Path.Combine(work, "taps.png");
+        var script = Path.Combine(work, "taps.txt");
+        File.WriteAllText(script, $"wait 6\nscreenshot {shot}\nquit\n");
+        var game = Task.Run(() => Run("--scene", "Gallery", "--script", script));
+        var window = WindowCloser.WaitUntilShown(display.Display, TimeSpan.FromSeconds(60));
+        Assert.True(window != 0, "the game's window never appeared");
+        Thread.Sleep(1500);
+
+        // Three clicks on the primary button, each press and release sent back to back, as a touchpad tap does.
+        var r = GalleryScene.PrimaryRect;
+        var x = ((int)(r.X + (r.Width / 2))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var y = ((int)(r.Y + (r.Height / 2))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var xdotool = new System.Diagnostics.ProcessStartInfo("xdotool", ["mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y, "sleep", "0.3", "click", "--repeat", "3", "--delay", "1", "1"]);
+        xdotool.Environment["DISPLAY"] = display.Display;
+        using (var taps = System.Diagnostics.Process.Start(xdotool)!)
+        {
+            Assert.True(taps.WaitForExit(10_000), "xdotool did not finish");
+        }
+
+        var result = game.Result;
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+        var s = GalleryScene.SwatchRect;
+        var seen = Average(Load(shot), (int)s.X + 6, (int)s.Y + 6, (int)s.Width - 12, (int)s.Height - 12);
+        var c = GalleryScene.SwatchColors[3];
+        Assert.InRange(Distance(seen, ((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255))), 0, 12);
+    }
+
+    [Fact]
     public void ScriptThatClicksABlockedButtonFails()
     {
         var script = Path.Combine(work, "blocked.txt");

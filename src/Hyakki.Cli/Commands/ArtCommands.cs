@@ -60,6 +60,32 @@ public sealed class ArtCommands : ICliCommandProvider
             return 0;
         });
         art.Subcommands.Add(list);
+
+        var iconOut = new Option<string>("--out") { Description = "Directory for the icon PNGs.", Required = true };
+        var icon = new Command("icon", "Render the game's icon at every desktop-entry size (hyakki-SIZE.png).") { iconOut };
+        icon.SetAction(result =>
+        {
+            var dir = result.GetValue(iconOut);
+            if (string.IsNullOrWhiteSpace(dir))
+            {
+                throw new CliException("--out needs a directory");
+            }
+
+            try
+            {
+                foreach (var f in AppIcon.WriteAll(dir))
+                {
+                    Console.WriteLine(f);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CliException($"cannot write icons to '{dir}': {e.Message}", 1);
+            }
+
+            return 0;
+        });
+        art.Subcommands.Add(icon);
         return art;
     }
 }

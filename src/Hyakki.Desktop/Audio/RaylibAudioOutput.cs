@@ -166,6 +166,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         IsAvailable = false;
     }
 
+    // Held for the life of the process: the device calls it from its own thread on every mixed buffer.
+    private static readonly MasterLimiter Limiter = new();
+    private static readonly AudioCallback<float> LimitMix = samples => Limiter.Process(samples);
+
     private static bool OpenDevice()
     {
         try
@@ -176,6 +180,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (!ready)
             {
                 GameLog.Info("no audio device: sound is off");
+            }
+            else
+            {
+                Raylib.AttachAudioMixedProcessor(LimitMix);
             }
 
             return ready;

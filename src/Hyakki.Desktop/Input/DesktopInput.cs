@@ -40,6 +40,9 @@ public sealed class DesktopInput
     ];
 
     private readonly List<InputEvent> events = [];
+    private readonly PointerButtonLog buttonLog = new();
+    private readonly List<bool> buttonEdges = [];
+    private readonly bool hasRawButtons = X11ButtonEdges.TryOpen();
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Key stickKey = Key.None;
     private double stickHeld;
@@ -80,6 +83,31 @@ public sealed class DesktopInput
             }
         }
 
+        // A key pressed and released between two frames shows no state change; the window library's queue of presses
+        // still has it, so it counts as a tap.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)k;
+            if (Raylib.IsKeyPressed(raylibKey) || raylibKey == KeyboardKey.F11 || isAlt)
+            {
+                continue;
+            }
+
+            foreach (var (mapped, key, _) in KeyMap)
+            {
+                if (mapped == raylibKey)
+                {
+                    events.Add(InputEvent.KeyDown(key, isShift));
+                    if (!Raylib.IsKeyDown(raylibKey))
+                    {
+                        events.Add(InputEvent.KeyUp(key));
+                    }
+
+                    break;
+                }
+            }
+        }
+
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             events.Add(InputEvent.TextEntered(c));
@@ -103,14 +131,29 @@ public sealed class DesktopInput
             lastPointer = p;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (hasRawButtons)
         {
-            events.Add(InputEvent.PointerDown(p));
+            // Every press and release the system reported, so a tap inside one frame still clicks.
+            X11ButtonEdges.Pump(buttonLog);
+            var isOver = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+            buttonEdges.Clear();
+            buttonLog.Drain(isOver, buttonEdges);
+            foreach (var isPress in buttonEdges)
+            {
+                events.Add(isPress ? InputEvent.PointerDown(p) : InputEvent.PointerUp(p));
+            }
         }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        else
         {
-            events.Add(InputEvent.PointerUp(p));
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                events.Add(InputEvent.PointerDown(p));
+            }
+
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                events.Add(InputEvent.PointerUp(p));
+            }
         }
 
         var wheel = Raylib.GetMouseWheelMove();

@@ -24,6 +24,9 @@ public static class GalleryScene
     /// <summary>Where the swatch that the primary button recolours sits on the canvas (the tests look there).</summary>
     public static readonly Rect SwatchRect = new(334, 352, 32, 32);
 
+    /// <summary>Where the primary button sits on the canvas (tests aim real clicks at it).</summary>
+    public static readonly Rect PrimaryRect = new(64, 160, 312, 56);
+
     /// <summary>The swatch's colours in turn, one step per press of the primary button.</summary>
     public static readonly Color[] SwatchColors = [Palette.Shu, Palette.Matcha, Palette.Asagi, Palette.Fuji, Palette.Yamabuki];
 

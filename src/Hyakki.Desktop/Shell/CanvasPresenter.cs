@@ -23,12 +23,15 @@ public sealed class CanvasPresenter : IDisposable
 
     public Texture2D CanvasTexture => canvas.Texture;
 
+    /// <summary>Fill the window smoothly instead of keeping whole-number pixels with bars (a desktop setting).</summary>
+    public bool IsSmoothScaling { get; set; }
+
     public Letterbox Current { get; private set; } = Letterbox.Compute(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     /// <summary>Recomputes the letterbox for the window's current size (cheap; called every frame).</summary>
     public Letterbox Measure()
     {
-        Current = Letterbox.Compute(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Current = Letterbox.Compute(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), IsSmoothScaling);
         return Current;
     }
 

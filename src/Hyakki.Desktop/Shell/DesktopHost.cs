@@ -172,6 +172,8 @@ public sealed class DesktopHost
         input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
         presenter = new CanvasPresenter();
+        WindowIcon.Apply();
+        FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)

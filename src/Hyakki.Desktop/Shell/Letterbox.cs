@@ -1,10 +1,11 @@
 namespace Hyakki.Desktop.Shell;
 
 /// <summary>
-/// Where the 1280x720 canvas lands in a window of any size. A whole-number scale is used when it fills nearly all
-/// of the space (crisp pixels, nearest-neighbour); otherwise the canvas is first enlarged by the next whole number
-/// with nearest-neighbour and then shrunk smoothly to fit ("sharp bilinear"), so pixel art keeps even pixels without
-/// a thick frame. A window smaller than the canvas gets a smooth downscale.
+/// Where the 1280x720 canvas lands in a window of any size. By default the largest whole-number scale that fits is
+/// used, with bars around it, so every pixel of the art comes out square and of one size (nearest-neighbour). The
+/// smooth option fills the window instead: a whole-number scale still wins when it fills nearly all of the space,
+/// otherwise the canvas is first enlarged by the next whole number with nearest-neighbour and then shrunk smoothly to
+/// fit ("sharp bilinear"). A window smaller than the canvas always gets a smooth downscale.
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height, float Scale, int Prescale, bool IsInteger)
 {
@@ -14,7 +15,7 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, flo
     /// <summary>The share of the fitting size a whole-number scale must reach to be preferred.</summary>
     public const float IntegerFillThreshold = 0.9f;
 
-    public static Letterbox Compute(int windowWidth, int windowHeight, int canvasWidth = CanvasWidth,
+    public static Letterbox Compute(int windowWidth, int windowHeight, bool isSmooth = false, int canvasWidth = CanvasWidth,
         int canvasHeight = CanvasHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
@@ -25,7 +26,7 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, flo
         int prescale;
         bool isInteger;
         var whole = MathF.Floor(fit + 1e-4f);
-        if (whole >= 1 && whole / fit >= IntegerFillThreshold)
+        if (whole >= 1 && (!isSmooth || whole / fit >= IntegerFillThreshold))
         {
             scale = whole;
             prescale = (int)whole;

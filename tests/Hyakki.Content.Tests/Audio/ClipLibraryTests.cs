@@ -40,8 +40,11 @@ public class ClipLibraryTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(2, clip.Channels);
         Assert.InRange(clip.LengthSeconds, 45, 120);
-        Assert.InRange(RenderedClips.Peak(clip), 0.5, 0.98);
-        Assert.True(RenderedClips.Rms(clip) > 0.03, $"{name} is nearly silent");
+        Assert.InRange(RenderedClips.Peak(clip), 0.3, 0.9);
+
+        // Every track sits at one loudness (about -16.5 dB RMS), so changing scenes never jumps in level.
+        double loudness = 20 * Math.Log10(RenderedClips.Rms(clip));
+        Assert.InRange(loudness, -17.0, -16.0);
 
         // No stretch of a second or more is silent: every section keeps something sounding.
         int window = clip.SampleRate * 2;
@@ -103,6 +106,9 @@ public class ClipLibraryTests
             _ => (0.08, 2.5),
         };
         Assert.InRange(clip.LengthSeconds, min, max);
+
+        // No effect carries a constant offset: it would eat the headroom of everything it plays over.
+        Assert.True(Math.Abs(clip.Samples.Average(v => (double)v) / 32768.0) < 0.005, $"{name} has a DC offset");
 
         // Every clip starts and ends near silence, so it never clicks on or off.
         Assert.True(Math.Abs((int)clip.Samples[0]) < 2000, $"{name} starts with a step");

@@ -36,6 +36,7 @@ internal static class EffectRenderer
             }
         }
 
+        DcBlocker.Process(mix);
         int audible = mix.Length;
         float threshold = PcmEncoder.Peak(mix) * 0.0005f;
         while (audible > 1 && Math.Abs(mix[audible - 1]) < threshold)

@@ -13,6 +13,9 @@ internal static class MusicRenderer
 {
     private const int SampleRate = SynthConstants.SampleRate;
 
+    /// <summary>The loudness every looping track is brought to: about -16.5 dB RMS of full scale.</summary>
+    public const float MusicLoudness = 0.1496f;
+
     /// <summary>One note placed on the time line.</summary>
     internal readonly record struct PlacedNote(int Voice, long Step, int Steps, double[] Pitches, float Velocity, double SlideFrom);
 
@@ -77,11 +80,12 @@ internal static class MusicRenderer
             Echo.Process(echoSend, left, right, delay, (float)score.EchoFeedback, 1f);
         }
 
-        RemoveOffset(left);
-        RemoveOffset(right);
+        DcBlocker.Process(left);
+        DcBlocker.Process(right);
         if (score.IsLoop)
         {
-            return PcmEncoder.Stereo(score.Name, Wrap(left, bodyLength), Wrap(right, bodyLength), score.Peak);
+            // Every track plays at one loudness, so moving from home to a boss does not jump in level.
+            return PcmEncoder.StereoAtLoudness(score.Name, Wrap(left, bodyLength), Wrap(right, bodyLength), MusicLoudness, score.Peak);
         }
 
         int end = AudibleEnd(left, right);
@@ -180,22 +184,6 @@ internal static class MusicRenderer
             {
                 echoSend[start + i] += note[i] * echo;
             }
-        }
-    }
-
-    /// <summary>A 20 Hz high-pass: plucks and drums leave no offset that would thump when the music stops.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RemoveOffset(float[] samples)
-    {
-        const float r = 0.99715f;
-        float x1 = 0, y1 = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float x = samples[i];
-            float y = x - x1 + (r * y1);
-            x1 = x;
-            y1 = y;
-            samples[i] = y;
         }
     }
 

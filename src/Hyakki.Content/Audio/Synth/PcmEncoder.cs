@@ -47,6 +47,35 @@ internal static class PcmEncoder
         return new PcmClip(name, pcm, SynthConstants.SampleRate, 2);
     }
 
+    /// <summary>Root mean square over both sides of a stereo pair.</summary>
+    public static float Rms(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    {
+        double sum = 0;
+        for (int n = 0; n < left.Length; n++)
+        {
+            sum += (left[n] * (double)left[n]) + (right[n] * (double)right[n]);
+        }
+
+        return left.Length == 0 ? 0 : (float)Math.Sqrt(sum / (2.0 * left.Length));
+    }
+
+    /// <summary>
+    /// Interleaved stereo clip scaled to one loudness (<paramref name="targetRms"/>, full scale = 1), so that every
+    /// track sits at the same level; a track whose peaks would pass <paramref name="ceiling"/> at that gain is held
+    /// at the ceiling instead.
+    /// </summary>
+    public static PcmClip StereoAtLoudness(string name, float[] left, float[] right, float targetRms, float ceiling)
+    {
+        float rms = Rms(left, right);
+        float peak = Math.Max(Peak(left), Peak(right));
+        if (rms < 1e-9f || peak < 1e-9f)
+        {
+            return Stereo(name, left, right, ceiling);
+        }
+
+        return Stereo(name, left, right, peak * Math.Min(targetRms / rms, ceiling / peak));
+    }
+
     private static short ToShort(float x)
     {
         float scaled = MathF.Round(x * 32767f);

@@ -9,7 +9,7 @@ public static class SynthConstants
     /// Bumped whenever instrument or effect code changes how a score sounds, so cached renders of an
     /// unchanged score text are not reused after the synthesizer itself changed.
     /// </summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const double TwoPi = Math.PI * 2.0;
 

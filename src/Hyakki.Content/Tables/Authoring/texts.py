@@ -18,8 +18,8 @@ FIXED = {
     "Collection_Header1": ("妖怪図鑑", "Yokai"),
     "Collection_Header2": ("装備図鑑", "Equipment"),
     "Collection_Header3": ("実績", "Achievements"),
-    "Credit_Text": ("百鬼 ― Hyakki ―\n\n企画・開発　Kagaribi\n\n使用フォント\nSIL Open Font License に基づき使用しています。\n\nプレイしていただき、ありがとうございます。",
-                    "Hyakki\n\nDesigned and developed by Kagaribi\n\nFonts\nUsed under the SIL Open Font License.\n\nThank you for playing."),
+    "Credit_Text": ("百鬼 ― Hyakki ―\n\n企画・開発\nKagaribi\n\n絵・音楽・物語\nKagaribi\n\nプレイしていただき、\nありがとうございます。",
+                    "Hyakki\n\nDesigned and developed by\nKagaribi\n\nPictures, music and story\nKagaribi\n\nThank you for playing."),
     "ExtraLvUp_Error": ("魂または力石の欠片が足りません。", "Not enough souls or Power Stone Shards."),
     "ExtraLvUp_Max": ("これ以上は限界突破できません。", "No further extra levels can be gained."),
     "InventoryHelp_Title": ("持ち物の使い方", "Using the Inventory"),
@@ -156,6 +156,7 @@ BATTLE_HELP = [
 # Labels of the screens, read by the localized label component from the UI table.
 UI_LABELS = {
     "SkillCostTitle": ("消費SP", "SP Cost"),
+    "Title_ThirdParty": ("使用しているソフトウェア", "Third-party parts"),
     "Title_Start": ("はじめる", "Start"), "Title_Credit": ("クレジット", "Credits"), "Title_Privacy": ("プライバシーポリシー", "Privacy Policy"),
     "Title_Logo": ("百鬼", "Hyakki"), "Title_Subtitle": ("妖怪たちの夜祭り", "A Night Festival of Yokai"),
     "Title_SaveMovedAside": ("セーブデータが読み込めなかったため、元のファイルを次の場所に退避しました。",

@@ -15,5 +15,5 @@ public sealed class Entity_AchievementData : MasterTable<Entity_AchievementData.
         public int NeedValue;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

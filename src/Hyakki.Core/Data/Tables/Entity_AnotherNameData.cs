@@ -31,5 +31,5 @@ public sealed class Entity_AnotherNameData : MasterTable<Entity_AnotherNameData.
         public int RgWaterUp;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

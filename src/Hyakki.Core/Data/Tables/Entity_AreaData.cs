@@ -14,5 +14,5 @@ public sealed class Entity_AreaData : MasterTable<Entity_AreaData.Sheet, Entity_
         public int AreaLv;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

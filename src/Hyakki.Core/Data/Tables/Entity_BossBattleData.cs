@@ -19,5 +19,5 @@ public sealed class Entity_BossBattleData : MasterTable<Entity_BossBattleData.Sh
         public int EnterSpItemNum;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

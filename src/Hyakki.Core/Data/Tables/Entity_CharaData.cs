@@ -35,8 +35,8 @@ public sealed class Entity_CharaData : MasterTable<Entity_CharaData.Sheet, Entit
     }
 
     /// <summary>The first row of the character type whatever its awakening stage.</summary>
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 
     /// <summary>The row of the character type at one awakening stage.</summary>
-    public Param? FindByIdAndAwake(int id, int awake) => Find(p => p.Id == id && p.Awake == awake);
+    public Param? FindByIdAndAwake(int id, int awake) => FindBy(nameof(FindByIdAndAwake), (id, awake), static p => (p.Id, p.Awake));
 }

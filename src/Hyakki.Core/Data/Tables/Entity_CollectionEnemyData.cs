@@ -16,5 +16,5 @@ public sealed class Entity_CollectionEnemyData : MasterTable<Entity_CollectionEn
         public string Description_En = "";
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -29,7 +29,7 @@ public sealed class Entity_EnemyData : MasterTable<Entity_EnemyData.Sheet, Entit
     }
 
     /// <summary>The first row of the enemy whatever its level.</summary>
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 
-    public Param? FindByIdAndLv(int id, int lv) => Find(p => p.Id == id && p.Lv == lv);
+    public Param? FindByIdAndLv(int id, int lv) => FindBy(nameof(FindByIdAndLv), (id, lv), static p => (p.Id, p.Lv));
 }

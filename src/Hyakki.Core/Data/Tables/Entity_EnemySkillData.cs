@@ -19,5 +19,5 @@ public sealed class Entity_EnemySkillData : MasterTable<Entity_EnemySkillData.Sh
         public int ParalysisRate;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -14,5 +14,5 @@ public sealed class Entity_ExploreAreaData : MasterTable<Entity_ExploreAreaData.
         public int MaxFloor;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -26,5 +26,5 @@ public sealed class Entity_ExtraCharaParamData : MasterTable<Entity_ExtraCharaPa
     }
 
     public Param? FindByCharaIdAndExtraCount(int charaId, int extraCount) =>
-        Find(p => p.CharaId == charaId && p.ExtraCount == extraCount);
+        FindBy(nameof(FindByCharaIdAndExtraCount), (charaId, extraCount), static p => (p.CharaId, p.ExtraCount));
 }

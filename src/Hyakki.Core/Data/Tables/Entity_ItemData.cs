@@ -33,5 +33,5 @@ public sealed class Entity_ItemData : MasterTable<Entity_ItemData.Sheet, Entity_
         public string PartsImage = "";
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -15,7 +15,7 @@ public sealed class Entity_NameData : MasterTable<Entity_NameData.Sheet, Entity_
         public string En = "";
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 
     /// <summary>Every given name of one gender in list order.</summary>
     public List<Param> FindByGender(int gender) => FindAll(p => p.Gender == gender);

@@ -14,5 +14,5 @@ public sealed class Entity_NamePlateData : MasterTable<Entity_NamePlateData.Shee
         public string NamePlate_En = "";
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -17,5 +17,5 @@ public sealed class Entity_OnlineMainEventData : MasterTable<Entity_OnlineMainEv
     }
 
     /// <summary>The event with this backend id (ordinal comparison).</summary>
-    public Param? FindById(string id) => Find(p => string.Equals(p.Id, id, StringComparison.Ordinal));
+    public Param? FindById(string id) => FindBy(nameof(FindById), id ?? "", static p => p.Id ?? "");
 }

@@ -17,5 +17,5 @@ public sealed class Entity_OnlineSubStageData : MasterTable<Entity_OnlineSubStag
         public string NewCharaInfo = "";
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -22,5 +22,5 @@ public sealed class Entity_PlayerSkillData : MasterTable<Entity_PlayerSkillData.
         public float BuffRate;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 }

@@ -20,9 +20,9 @@ public sealed class Entity_StageData : MasterTable<Entity_StageData.Sheet, Entit
         public int EnterSpItemNum;
     }
 
-    public Param? FindById(int id) => Find(p => p.Id == id);
+    public Param? FindById(int id) => FindBy(nameof(FindById), id, static p => p.Id);
 
-    public Param? FindByAreaAndStage(int areaId, int stageId) => Find(p => p.AreaId == areaId && p.StageId == stageId);
+    public Param? FindByAreaAndStage(int areaId, int stageId) => FindBy(nameof(FindByAreaAndStage), (areaId, stageId), static p => (p.AreaId, p.StageId));
 
     /// <summary>Every stage of one area in list order (the map lists them so).</summary>
     public List<Param> FindByArea(int areaId) => FindAll(p => p.AreaId == areaId);

@@ -44,6 +44,9 @@ public sealed class TitleLayout
 
     public ButtonNode CreditCloseButton { get; private set; } = null!;
 
+    /// <summary>The third-party parts and their licences, beside the game's own credits.</summary>
+    public TextNode ThirdPartyText { get; private set; } = null!;
+
     /// <summary>The notice about a damaged save file (a layer).</summary>
     public UiNode NoticePanel { get; private set; } = null!;
 
@@ -172,7 +175,12 @@ public sealed class TitleLayout
         var paper = window.Add(UiKit.Panel("Paper", washi: true));
         paper.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(780f, 360f));
         l.CreditText = paper.Add(UiKit.Label("CreditText", "", 20, Palette.Sumi, alignment: TextAlignment.UpperCenter));
-        l.CreditText.Stretch(20f);
+        l.CreditText.Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(370f, 320f));
+        var partsHeading = paper.Add(UiKit.Label("ThirdPartyHeading", "", 18, Palette.Sumi, bold: true, alignment: TextAlignment.UpperLeft));
+        partsHeading.Place(new Vector2(0f, 1f), new Vector2(410f, -22f), new Vector2(350f, 28f));
+        Localize(scene, partsHeading, "Title_ThirdParty");
+        l.ThirdPartyText = paper.Add(UiKit.Label("ThirdPartyText", "", 16, Palette.Sumi, alignment: TextAlignment.UpperLeft));
+        l.ThirdPartyText.Place(new Vector2(0f, 1f), new Vector2(410f, -58f), new Vector2(350f, 284f));
         l.CreditCloseButton = window.Add(UiKit.Button("CloseButton", "", () => { }, primary: true));
         l.CreditCloseButton.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 60f));
         Localize(scene, UiKit.LabelOf(l.CreditCloseButton)!, "Common_Close");

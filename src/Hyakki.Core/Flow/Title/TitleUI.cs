@@ -66,6 +66,7 @@ public sealed class TitleUI : ScreenController
         gameSetting = SaveData.GetClass(SaveKeys.GameSetting, new GameSetting());
         layout.VersionText.Text = "Ver: " + services.Application.Version;
         layout.CreditText.Text = GamePlayManager.Instance?.GetLocalizeText("Credit_Text") ?? "";
+        layout.ThirdPartyText.Text = ThirdPartyParts.Lines();
 
         if (AudioManager.Instance is { } audio)
         {
