@@ -65,4 +65,16 @@ public class DesktopPreferencesTests
     {
         Assert.Equal(sent, DesktopInput.PadKey(pad, isSwapped));
     }
+
+    [Theory]
+    [InlineData(true, 0, 144, 144)]
+    [InlineData(true, 0, 0, FramePacing.DefaultRate)]
+    [InlineData(false, 30, 144, 30)]
+    [InlineData(false, 0, 144, 0)]
+    public void TheFrameCapFollowsThePlayersChoice(bool isVSync, int cap, int monitor, int target)
+    {
+        var p = new PlayerPreferences { isVSync = isVSync, frameCap = cap };
+
+        Assert.Equal(target, FramePacing.Target(p, monitor));
+    }
 }

@@ -167,13 +167,12 @@ public sealed class DesktopHost
 
         applied = start.Clone();
         applied.isFullscreen = options.IsFullscreen || start.isFullscreen;
-        ApplyFrameRate(start);
         audio.MasterVolume = start.masterVolume;
         input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
         presenter = new CanvasPresenter();
         WindowIcon.Apply();
-        FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
+        FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
@@ -216,7 +215,7 @@ public sealed class DesktopHost
 
     private void MainLoop()
     {
-        var isLockstep = options.Frames is not null || scriptRunner is not null;
+        var isLockstep = IsLockstep;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
@@ -436,13 +435,14 @@ public sealed class DesktopHost
             }
         }
 
-        ApplyFrameRate(p);
+        FramePacing.Apply(IsLockstep, p);
         audio.MasterVolume = p.masterVolume;
         input.IsSwapConfirmBack = p.isSwapConfirmBack;
         applied = p.Clone();
     }
 
-    private static void ApplyFrameRate(PlayerPreferences p) => Raylib.SetTargetFPS(p.isVSync ? 0 : p.frameCap);
+    // Scripted and frame-limited runs step one logic frame per drawn frame, as fast as they can.
+    private bool IsLockstep => options.Frames is not null || script.Count > 0;
 
     private void Shutdown()
     {
