@@ -194,11 +194,11 @@ public sealed class CollectionLayout
 
     private void BuildAchievementEntry()
     {
-        var paper = MapWidgets.Paper(Achievement.Entry, "DescriptionPaper", 0f, 40f, 500f, 260f);
+        var paper = MapWidgets.Paper(Achievement.Entry, "DescriptionPaper", 0f, 0f, 500f, 260f);
         AchievementDescription = paper.Add(UiKit.Label("AchievementDescription", "", 24, Palette.Sumi));
         AchievementDescription.Stretch(20f);
         AchievementStatus = Achievement.Entry.Add(UiKit.Label("AchievementStatus", "", 28, Palette.Yamabuki, bold: true));
-        AchievementStatus.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(500f, 48f));
+        AchievementStatus.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(500f, 48f));
     }
 
     // The picture and, in the same place, the locked picture: a dark square with a big question mark.
