@@ -118,6 +118,35 @@ public class OptionTests
     }
 
     [Fact]
+    public void TheSettingsArePlayableByKeysAndAPressedChoiceHandsTheFocusToItsPartner()
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        var game = home.Game;
+        game.Press(Key.Enter, Key.Enter);
+        var settings = option.gameSettingUI;
+        Assert.True(settings.isWindow);
+
+        // The music slider has the (shown) focus: Left steps it down by five.
+        game.Press(Key.Left);
+        Assert.Same(settings.BgmSlider, game.Input.Focused);
+        Assert.Equal("95", settings.BgmValueText.Text);
+
+        game.Press(Key.Down, Key.Down);
+        Assert.Same(settings.AutoOnButton, game.Input.Focused);
+        game.Press(Key.Enter);
+        Assert.Equal(1, home.Hub.gameSetting.autoBattleEnable);
+        Assert.Same(settings.AutoOffButton, game.Input.Focused);
+        game.Press(Key.Enter);
+        Assert.Equal(0, home.Hub.gameSetting.autoBattleEnable);
+
+        game.Press(Key.Escape);
+        Assert.False(settings.isWindow);
+        Assert.Same(option.GameSettingButton, game.Input.Focused);
+        Assert.Equal(0.95f, SaveData.GetClass(SaveKeys.GameSetting, new GameSetting()).bgmVolue, 3);
+    }
+
+    [Fact]
     public void TheMusicSliderSetsTheMusicVolumeAtOnce()
     {
         var (home, option) = OpenOption();
