@@ -31,7 +31,11 @@ public static class GameProcess
         }
     }
 
-    public static Result Run(string? display, string dataDir, TimeSpan timeout, params string[] args)
+    public static Result Run(string? display, string dataDir, TimeSpan timeout, params string[] args) =>
+        RunWith(display, dataDir, timeout, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game with extra environment variables (a pictures folder, a language).</summary>
+    public static Result RunWith(string? display, string dataDir, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll);
@@ -45,6 +49,11 @@ public static class GameProcess
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            psi.Environment[name] = value;
         }
 
         // Mesa's software renderer works everywhere a GPU does not.

@@ -57,18 +57,8 @@ public sealed partial class BattleController
     private void AssembleStatistics(BattlePlayer player, CharaData chara, Entity_CharaData.Param row)
     {
         player.NameId = chara.charaNameMasterId;
-        player.SetBasicCharaData(row);
-
-        if (chara.anotherNameId != 0 && tables.AnotherNameData.FindById(chara.anotherNameId) is { } anotherName)
-        {
-            player.SetAnotherNameParam(anotherName);
-        }
-
-        if (chara.extraCount > 0
-            && tables.ExtraCharaParamData.FindByCharaIdAndExtraCount(chara.charaMasterId, chara.extraCount) is { } extra)
-        {
-            player.SetExtraCharaParam(extra);
-        }
+        var status = CharaStatus.Assemble(chara, row, records.inventoryList, tables.AnotherNameData, tables.ExtraCharaParamData, tables.ItemData);
+        player.SetCharaStatus(row, status);
 
         foreach (var skillId in new[] { row.Skill1, row.Skill2, row.Skill3 })
         {
@@ -77,25 +67,5 @@ public sealed partial class BattleController
                 player.SetSkillInfo(skill);
             }
         }
-
-        var equipment = new[] { chara.equipWeaponId, chara.equipArmorId, chara.equipGauntletId, chara.equipOtherId };
-        for (var slot = 0; slot < equipment.Length; slot++)
-        {
-            int itemId = equipment[slot];
-            if (itemId <= 0)
-            {
-                continue;
-            }
-
-            var item = records.inventoryList.Find(i => i.itemId == itemId);
-            var itemRow = item is null ? null : tables.ItemData.FindById(item.itemMasterId);
-            if (item is not null && itemRow is not null)
-            {
-                player.SetEquipData(slot, item, itemRow);
-            }
-        }
-
-        player.SetNormalOptionData();
-        player.SetExOptionData();
     }
 }

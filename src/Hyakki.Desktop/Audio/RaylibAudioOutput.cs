@@ -39,6 +39,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsAvailable { get; private set; }
 
+    /// <summary>Completes with whether a device opened (false at once when sound is switched off or was never asked for).</summary>
+    public Task<bool> WhenOpened => opening ?? Task.FromResult(IsAvailable);
+
     public IAudioVoice CreateVoice()
     {
         var voice = new RaylibAudioVoice(this);

@@ -284,10 +284,11 @@ public sealed class UiRenderer
         dt *= fy;
         db *= fy;
 
-        float[] sx = [0, l, sprite.Width - r, sprite.Width];
-        float[] sy = [0, t, sprite.Height - b, sprite.Height];
-        float[] dx = [rect.X, rect.X + dl, rect.Right - dr, rect.Right];
-        float[] dy = [rect.Y, rect.Y + dt, rect.Bottom - db, rect.Bottom];
+        // Four edges each way, on the stack: a panel drawn every frame allocates nothing.
+        Span<float> sx = [0, l, sprite.Width - r, sprite.Width];
+        Span<float> sy = [0, t, sprite.Height - b, sprite.Height];
+        Span<float> dx = [rect.X, rect.X + dl, rect.Right - dr, rect.Right];
+        Span<float> dy = [rect.Y, rect.Y + dt, rect.Bottom - db, rect.Bottom];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

@@ -171,7 +171,6 @@ public sealed class DesktopHost
         input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
         presenter = new CanvasPresenter();
-        WindowIcon.Apply();
         FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
@@ -224,6 +223,7 @@ public sealed class DesktopHost
 
         while (true)
         {
+            profiler.MarkFrame();
             var now = clock.Elapsed.TotalSeconds;
             var realDt = Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
@@ -317,6 +317,9 @@ public sealed class DesktopHost
                 StartupTrace.Mark("first frame presented");
                 StartupTrace.Print();
                 GameStartup.StartBackgroundWork();
+
+                // The icon is drawn from the art after the first frame, so the window opens without waiting for it.
+                WindowIcon.Apply();
             }
 
             FlushCaptures();

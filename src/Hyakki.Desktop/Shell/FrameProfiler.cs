@@ -3,14 +3,41 @@ using System.Globalization;
 
 namespace Hyakki.Desktop.Shell;
 
-/// <summary>Update and draw time of every frame (for --profile), summarized as p50/p99 at exit.</summary>
+/// <summary>
+/// What every frame cost (for --profile), summarized at exit: update, draw and the whole frame (everything between
+/// two presents, waits for the display included) as p50 / p99 / max, the frames whose update and draw together passed
+/// the 60 Hz budget, and the bytes the main thread allocated per frame after the first second.
+/// </summary>
 public sealed class FrameProfiler
 {
+    /// <summary>One frame at 60 Hz.</summary>
+    public const double BudgetMs = 1000.0 / 60.0;
+
+    private const int SettleFrames = 60;
+
     private readonly List<double> updateMs = [];
     private readonly List<double> drawMs = [];
+    private readonly List<double> frameMs = [];
+    private readonly List<double> allocatedBytes = [];
     private readonly Stopwatch watch = new();
+    private readonly Stopwatch frame = new();
+    private long allocatedAtFrameStart = -1;
 
     public double FirstFrameMs { get; set; }
+
+    /// <summary>At the top of every pass of the loop: closes the frame before it.</summary>
+    public void MarkFrame()
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (allocatedAtFrameStart >= 0)
+        {
+            frameMs.Add(frame.Elapsed.TotalMilliseconds);
+            allocatedBytes.Add(allocated - allocatedAtFrameStart);
+        }
+
+        allocatedAtFrameStart = allocated;
+        frame.Restart();
+    }
 
     public void BeginUpdate() => watch.Restart();
 
@@ -22,12 +49,36 @@ public sealed class FrameProfiler
 
     public double LastDrawMs { get; private set; }
 
+    /// <summary>Frames whose update and draw together passed <see cref="BudgetMs"/>.</summary>
+    public int OverBudget
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < Math.Min(updateMs.Count, drawMs.Count); i++)
+            {
+                if (updateMs[i] + drawMs[i] > BudgetMs)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     public string Summary()
     {
         var ci = CultureInfo.InvariantCulture;
+        var settled = allocatedBytes.Count > SettleFrames ? allocatedBytes.Skip(SettleFrames).ToList() : allocatedBytes;
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; update p50 {Percentile(updateMs, 0.5):F3} ms p99 {Percentile(updateMs, 0.99):F3} ms; draw p50 {Percentile(drawMs, 0.5):F3} ms p99 {Percentile(drawMs, 0.99):F3} ms");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}");
     }
+
+    private static string Line(string name, IReadOnlyList<double> values) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name} p50 {Percentile(values, 0.5):F3} ms p99 {Percentile(values, 0.99):F3} ms max {Max(values):F3} ms");
+
+    private static double Max(IReadOnlyList<double> values) => values.Count == 0 ? 0 : values.Max();
 
     public static double Percentile(IReadOnlyList<double> values, double q)
     {

@@ -31,6 +31,7 @@ public static class GameStartup
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
+    private static Hyakki.Desktop.Audio.RaylibAudioOutput? audioDevice;
 
     // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
     private static readonly Lazy<Dictionary<string, PcmClip>> Placeholders = new(() =>
@@ -91,6 +92,8 @@ public static class GameStartup
             Application = new DesktopApplicationInfo(),
             Browser = browser,
             Capture = capture,
+            Share = new DesktopShare(Raylib_cs.Raylib.SetClipboardText, Hyakki.Flow.ScreenShare.ShowToast, () => DateTime.Now,
+                Environment.GetEnvironmentVariable, Hyakki.Flow.ScreenShare.SavedMessage, Hyakki.Flow.ScreenShare.FailedMessage),
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Settings = settings,
             Preferences = preferences ?? new MemoryPreferenceStore(),
@@ -116,6 +119,7 @@ public static class GameStartup
         using (StartupTrace.Time("audio manager created"))
         {
             audio = CreateAudio(audioOutput);
+            audioDevice = audioOutput as Hyakki.Desktop.Audio.RaylibAudioOutput;
         }
 
         using (StartupTrace.Time("run-wide instances created"))
@@ -135,7 +139,18 @@ public static class GameStartup
             return;
         }
 
-        sounds = Task.Run(PrepareSounds);
+        var device = audioDevice;
+        sounds = Task.Run(async () =>
+        {
+            // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
+            if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
+            {
+                GameLog.Info("no sound device: the music is not rendered");
+                return null;
+            }
+
+            return PrepareSounds();
+        });
         var all = tables;
         if (all != null)
         {

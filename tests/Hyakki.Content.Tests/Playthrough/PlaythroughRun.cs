@@ -9,6 +9,7 @@ using Hyakki.Flow.Home;
 using Hyakki.Flow.Story;
 using Hyakki.Flow.Title;
 using Hyakki.Home.Map;
+using Hyakki.Home.Party;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ui;
 using Hyakki.Rules;
@@ -132,28 +133,49 @@ internal sealed class PlaythroughRun : IDisposable
     }
 
     /// <summary>
-    /// Puts won companions into the party's empty slots, in the order they were won. The party screen is not in the
-    /// game yet: this goes through the hub's working copy and its save call, which that screen will use.
+    /// Puts won companions into the party's empty slots, in the order they were won, on the party tab: select the
+    /// companion's cell, open the formation window and press the set button of the first empty slot; then home.
     /// </summary>
     public void FillParty()
     {
         var hub = Home();
         var party = hub.partyMember;
-        var inParty = new HashSet<int> { party.partyMemberId1, party.partyMemberId2, party.partyMemberId3 };
-        foreach (var chara in hub.charaList.Where(c => !inParty.Contains(c.charaId)))
+        int[] Slots() => [party.partyMemberId1, party.partyMemberId2, party.partyMemberId3];
+        var waiting = hub.charaList.Where(c => !Slots().Contains(c.charaId)).ToList();
+        if (waiting.Count == 0 || !Slots().Contains(-1))
         {
-            if (party.partyMemberId2 == -1)
-            {
-                party.partyMemberId2 = chara.charaId;
-            }
-            else if (party.partyMemberId3 == -1)
-            {
-                party.partyMemberId3 = chara.charaId;
-            }
+            return;
         }
 
-        hub.SetSavePartyMember();
-        hub.UpdatePartyMember();
+        Press(hub.Layout.PartyButton);
+        if (Game.StepUntil(() => hub.commonHelpUI.isWindow, 0.2))
+        {
+            Press(hub.commonHelpUI.CloseButton);
+        }
+
+        var roster = (PartyUI)hub.partyUI;
+        foreach (var chara in waiting)
+        {
+            int empty = Array.IndexOf(Slots(), -1);
+            if (empty < 0)
+            {
+                break;
+            }
+
+            int index = hub.charaList.IndexOf(chara);
+            var cell = roster.partyGrids[PartyUI.GridNamePrefix + index];
+            roster.Layout.GridView.ScrollToChild(cell.Root);
+            if (roster.SelectedIndex != index)
+            {
+                Press(cell.Button);
+            }
+
+            Press(roster.Layout.PartySelectButton);
+            Press(roster.partySelectUI.PartySetButtons[empty]);
+            Assert.Equal(chara.charaId, Slots()[empty]);
+        }
+
+        Press(hub.Layout.HomeButton);
     }
 
     /// <summary>From home: the map, the stage's line of the area, its detail, the start button.</summary>

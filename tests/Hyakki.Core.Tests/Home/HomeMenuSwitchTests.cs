@@ -103,22 +103,24 @@ public class HomeMenuSwitchTests
     {
         using var home = new HomeGame();
         var hub = OpenWithoutHelp(home);
-        var inventory = (HomePlaceholderPanel)hub.inventoryUI;
+        var inventory = (Hyakki.Home.Inventory.InventoryUI)hub.inventoryUI;
         var online = (HomePlaceholderPanel)hub.onlineUI;
         int mark = home.PlayedCount;
 
         home.Game.Click(hub.Layout.InventoryButton);
-        Assert.Equal(0, inventory.selectModeEndCount);
+        home.Game.Click(inventory.Layout.SelectModeButton);
+        Assert.Equal(Hyakki.Home.Inventory.InventoryUI.InventoryMode.Select, inventory.inventoryMode);
         home.Game.Click(hub.Layout.OnlineButton);
-        Assert.Equal(1, inventory.selectModeEndCount);
+        Assert.Equal(Hyakki.Home.Inventory.InventoryUI.InventoryMode.Normal, inventory.inventoryMode);
         Assert.Equal(1, online.contentsLoadingCount);
         home.Game.Click(hub.Layout.PartyButton);
         home.Game.Click(hub.Layout.HomeButton);
 
-        Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
-        Assert.Equal(3, inventory.selectModeEndCount);
+        // The inventory, its selection mode, leaving it (which ends the mode with its own tap), online, party, home.
+        Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
         Assert.Equal(1, online.contentsLoadingCount);
-        Assert.All(new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI }, s => Assert.Equal(1, ((HomePlaceholderPanel)s).initializeCount));
+        Assert.Equal(1, online.initializeCount);
+        Assert.Equal(100, inventory.Cells.Count);
     }
 
     [Theory]
@@ -209,7 +211,7 @@ public class HomeMenuSwitchTests
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
 
-        foreach (var screen in new IHomeMenuScreen[] { hub.partyUI, hub.inventoryUI, hub.onlineUI })
+        foreach (var screen in new IHomeMenuScreen[] { hub.onlineUI })
         {
             var panel = (HomePlaceholderPanel)screen;
             Assert.NotEmpty(panel.Entries);

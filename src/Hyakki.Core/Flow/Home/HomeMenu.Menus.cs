@@ -71,9 +71,21 @@ public sealed partial class HomeMenu
         }
     }
 
-    public void ShowMenuButton() => SetMenuButtonsVisible(true);
+    /// <summary>Brings the menu bar back as the open menu has it.</summary>
+    public void ShowMenuButton()
+    {
+        SetMenuButtonsVisible(menuType != MenuType.Map);
+        layout.HomeButton.IsActive = menuType != MenuType.Home;
+        layout.MarkSelected(menuType);
+    }
 
-    public void HideMenuButton() => SetMenuButtonsVisible(false);
+    /// <summary>Puts the whole menu bar away (the inventory does while equipment is being chosen), so no tab can change.</summary>
+    public void HideMenuButton()
+    {
+        SetMenuButtonsVisible(false);
+        layout.HomeButton.IsActive = false;
+        layout.SelectedMark.IsActive = false;
+    }
 
     private void OpenOnline(bool isSound)
     {
@@ -117,7 +129,8 @@ public sealed partial class HomeMenu
         layout.OnlineButton.IsInteractable = target != MenuType.Online;
         SetShown(mapUI, target == MenuType.Map);
         SetShown(partyUI, target == MenuType.Party);
-        SetShown(inventoryUI, target == MenuType.Inventory);
+        // While choosing equipment the inventory lies over the party tab.
+        SetShown(inventoryUI, target == MenuType.Inventory || inventoryUI.IsFilterMode);
         SetShown(onlineUI, target == MenuType.Online);
         layout.MarkSelected(target);
     }

@@ -9,24 +9,20 @@ public static class HomeScreens
 {
     public static IHomeMenuScreen CreateMap(HomeScreenContext c) => Hyakki.Home.Map.MapUI.Create(c);
 
-    public static IHomePartyScreen CreateParty(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "PartyUI", "Home_Party", ("PartySelectButton", "Party_Set"), ("PartyLeaveButton", "Party_Leave"),
-            ("ExtraLvUpButton", "Party_ExtraLvUp"));
+    public static IHomePartyScreen CreateParty(HomeScreenContext c) => Hyakki.Home.Party.PartyUI.Create(c);
 
-    public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "InventoryUI", "Home_Inventory", ("ItemSellButton", "Inventory_Sell"),
-            ("ItemBuildButton", "Inventory_BuildUp"), ("SpItemButton", "Inventory_SpItem"));
+    public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) => Hyakki.Home.Inventory.InventoryUI.Create(c);
 
     public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
         HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
 
     public static IHomeOptionScreen CreateOption(HomeScreenContext c) => Hyakki.Home.Option.HomeOptionUI.Create(c);
 
-    /// <summary>The roster's remove-all-equipment window; none until the inventory screen is in the game.</summary>
-    public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => null;
+    /// <summary>The roster's remove-all-equipment window.</summary>
+    public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => Hyakki.Home.Inventory.AllRemoveEquipUI.Create(c);
 
-    /// <summary>The option window's auto-sell rules; none until the selling windows are in the game.</summary>
-    public static IHomeAutoSellWindow? CreateAutoSellSetting(HomeScreenContext c) => null;
+    /// <summary>The option window's auto-sell rules.</summary>
+    public static IHomeAutoSellWindow? CreateAutoSellSetting(HomeScreenContext c) => Hyakki.Home.Inventory.AutoSellSettingUI.Create(c);
 
     /// <summary>No advertisement button until the advertisement windows are in the game.</summary>
     public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => null;

@@ -277,11 +277,11 @@ public class OptionTests
     }
 
     [Fact]
-    public void TheAutoSellButtonOpensAPlaceholderWhileTheRulesAreNotInTheGame()
+    public void TheAutoSellButtonOpensAPlaceholderWhenTheHubHasNoRulesWindow()
     {
         var (home, option) = OpenOption();
         using var _ = home;
-        Assert.Null(home.Hub.autoSellSettingUI);
+        home.Hub.autoSellSettingUI = null;
 
         home.Game.Click(option.AutoSellButton);
 
