@@ -12,7 +12,7 @@ namespace Hyakki.Home.Map;
 /// the stage detail, the explore window and the boss battle window. It only reads the stage record; the battle opens
 /// areas and stages.
 /// </summary>
-public sealed class MapUI : ScreenController, IHomeMenuScreen, ILanguageListener
+public sealed class MapUI : ScreenController, IHomeMenuScreen
 {
     public const int OnePageMapDataMax = 10;
 
@@ -106,9 +106,6 @@ public sealed class MapUI : ScreenController, IHomeMenuScreen, ILanguageListener
     }
 
     public void Show() => layout.Root.IsActive = true;
-
-    /// <summary>The area's title and its stage lines in the language just chosen.</summary>
-    public void OnLanguageChanged() => ChangeArea(selectAreaId);
 
     public void Hide()
     {

@@ -70,6 +70,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         var record = GameRecordUI.Create(scene, c.Windows);
         var autoSell = HomePlaceholderWindow.Create(scene, c.Windows, "AutoSellPlaceholder");
         var controller = new HomeOptionUI(root, settings, record, autoSell);
+        settings.ReloadHome = () => controller.Leave(SceneNames.Home, isSound: false);
 
         (string Name, string Key, bool IsScene, Action Click)[] rows =
         [
@@ -183,7 +184,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
 
     public void OnTitleBackButton() => Leave(SceneNames.Title);
 
-    private void Leave(string scene)
+    private void Leave(string scene, bool isSound = true)
     {
         if (isFade)
         {
@@ -191,7 +192,11 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         }
 
         isFade = true;
-        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        if (isSound)
+        {
+            GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        }
+
         GamePlayManager.Instance?.AutoSave();
         if (!SceneFlow.Change(scene))
         {

@@ -57,6 +57,9 @@ public sealed class MachineSettingsPanel
 
     public SelectableNode DefaultFocus => DisplayModeButton;
 
+    /// <summary>Called after the language changed and the scene's labels were drawn again.</summary>
+    public Action? LanguageChanged { get; set; }
+
     private static IPreferenceStore Store => GameServices.Current.Preferences;
 
     public static MachineSettingsPanel Create(Scene scene, UiNode panel)
@@ -156,6 +159,7 @@ public sealed class MachineSettingsPanel
         if (p.language != before.language)
         {
             LanguageRefresh.Apply(scene);
+            LanguageChanged?.Invoke();
         }
 
         Refresh();

@@ -86,6 +86,7 @@ public class OptionTests
         Assert.True(home.Hub.Layout.SoulWindow.IsActive);
         Assert.False(home.Run.State.isAutoSave);
         Assert.Equal(before, SaveData.Instance.GetJsonText());
+        Assert.False(home.Run.Fade.isFading, "no language change, so the home stays as it is");
     }
 
     [Fact]
@@ -204,6 +205,7 @@ public class OptionTests
         using var _ = home;
         var title = option.Root.Find<Hyakki.Platform.Ui.TextNode>("Window/Title")!;
         Assert.Equal("Options", title.Text);
+        Assert.Equal("Twilight Village", ((Hyakki.Home.Map.MapUI)home.Hub.mapUI).Layout.AreaTitleText.Text);
         var settings = OpenSettings(home, option);
         home.Game.Click(settings.DisplayTabButton);
         var machine = settings.Machine;
@@ -215,14 +217,12 @@ public class OptionTests
         Assert.Equal("日本語", language.Text);
         Assert.Equal("オプション", title.Text);
         Assert.Equal(0, home.Run.State.GetLocalizeCode());
-        var map = (Hyakki.Home.Map.MapUI)home.Hub.mapUI;
-        Assert.Equal("宵闇の里", map.Layout.AreaTitleText.Text);
+
         Assert.Equal(PlayerPreferences.LanguageJapanese, GameServices.Current.Preferences.Current.language);
 
         // Then English, then back to the system's language.
         home.Game.Click(machine.LanguageButton);
         Assert.Equal("Options", title.Text);
-        Assert.Equal("Twilight Village", map.Layout.AreaTitleText.Text);
         home.Run.Game.Language.TwoLetterCode = "ja";
         home.Game.Click(machine.LanguageButton);
         Assert.Equal("システム", language.Text);
@@ -230,6 +230,18 @@ public class OptionTests
 
         // None of it is the save's business.
         Assert.False(SaveData.ContainsKey(SaveKeys.GameSetting));
+
+        // Closing the window enters the home anew (after the deferred save): every screen, the map's own texts too,
+        // draws in the language now in force (the system's Japanese).
+        var loads = new List<string>();
+        home.Game.Scenes.Loaded += s => loads.Add(s.Name);
+        home.Run.State.SetAutoSaveFlg();
+        home.Game.Click(settings.CloseButton);
+        Assert.False(home.Run.State.isAutoSave);
+        home.Run.FinishFade();
+        Assert.Equal(new[] { SceneNames.Home }, loads);
+        Assert.False(home.Hub.optionUI is HomeOptionUI { isWindow: true });
+        Assert.Equal("宵闇の里", ((Hyakki.Home.Map.MapUI)home.Hub.mapUI).Layout.AreaTitleText.Text);
     }
 
     [Fact]
