@@ -32,11 +32,8 @@ public sealed class GameSettingUI
     /// <summary>Something of the game tab changed while the window was open.</summary>
     public bool isSetting;
 
-    /// <summary>The player picked another language while the window was open.</summary>
-    public bool isLanguageChanged;
-
-    /// <summary>Set by the option menu: enters the home scene again (after a language change, so that every screen is drawn anew).</summary>
-    public Action? ReloadHome { get; set; }
+    /// <summary>Set by the option menu: told when the player picked another language.</summary>
+    public Action? LanguageChanged { get; set; }
 
     /// <summary>The volumes as shown (percent).</summary>
     public int bgmValue;
@@ -167,7 +164,7 @@ public sealed class GameSettingUI
         homeMenu = hub;
         isWindow = false;
         isSetting = false;
-        Machine.LanguageChanged = () => isLanguageChanged = true;
+        Machine.LanguageChanged = () => LanguageChanged?.Invoke();
     }
 
     public void ShowGameSettingWindow(SelectableNode? from = null)
@@ -178,7 +175,6 @@ public sealed class GameSettingUI
         }
 
         isSetting = false;
-        isLanguageChanged = false;
         opener = from;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
         var setting = homeMenu.gameSetting;
@@ -213,13 +209,6 @@ public sealed class GameSettingUI
         }
 
         MapWidgets.Close(scene.Loop, Root, opener);
-
-        // The labels changed at once; the screens of the hub draw their own texts, so the home is entered anew.
-        if (isLanguageChanged)
-        {
-            isLanguageChanged = false;
-            ReloadHome?.Invoke();
-        }
     }
 
     public void OnBGMValueChange()

@@ -21,6 +21,9 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
     public bool isFade;
     public bool isWindow;
 
+    /// <summary>The player picked another language in the settings since the menu opened.</summary>
+    public bool isLanguageChanged;
+
     public GameSettingUI gameSettingUI;
     public GameRecordUI gameRecordUI;
 
@@ -70,7 +73,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         var record = GameRecordUI.Create(scene, c.Windows);
         var autoSell = HomePlaceholderWindow.Create(scene, c.Windows, "AutoSellPlaceholder");
         var controller = new HomeOptionUI(root, settings, record, autoSell);
-        settings.ReloadHome = () => controller.Leave(SceneNames.Home, isSound: false);
+        settings.LanguageChanged = () => controller.isLanguageChanged = true;
 
         (string Name, string Key, bool IsScene, Action Click)[] rows =
         [
@@ -112,6 +115,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         homeMenu = hub;
         isFade = false;
         isWindow = false;
+        isLanguageChanged = false;
         gameSettingUI.Initialize(hub);
         gameRecordUI.Initialize(hub);
         PreferenceNotice.ShowOnce(hub);
@@ -141,6 +145,13 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
         Root.IsActive = false;
         homeMenu.RestoreFocus();
+
+        // The labels changed at once, but the hub's screens draw their own texts: the home is entered anew.
+        if (isLanguageChanged)
+        {
+            isLanguageChanged = false;
+            Leave(SceneNames.Home, isSound: false);
+        }
     }
 
     public void OnGameSettingButton()

@@ -231,12 +231,18 @@ public class OptionTests
         // None of it is the save's business.
         Assert.False(SaveData.ContainsKey(SaveKeys.GameSetting));
 
-        // Closing the window enters the home anew (after the deferred save): every screen, the map's own texts too,
-        // draws in the language now in force (the system's Japanese).
+        // Closing the window leaves the menu open (its record button still works); closing the menu enters the home
+        // anew after the deferred save: every screen, the map's own texts too, draws in the language now in force
+        // (the system's Japanese).
         var loads = new List<string>();
         home.Game.Scenes.Loaded += s => loads.Add(s.Name);
         home.Run.State.SetAutoSaveFlg();
         home.Game.Click(settings.CloseButton);
+        Assert.True(option.isWindow);
+        Assert.False(home.Run.Fade.isFading);
+        home.Game.Click(option.GameRecordButton);
+        home.Game.Press(Key.Escape);
+        home.Game.Click(option.CloseButton);
         Assert.False(home.Run.State.isAutoSave);
         home.Run.FinishFade();
         Assert.Equal(new[] { SceneNames.Home }, loads);
