@@ -48,7 +48,7 @@ public static class GameStartup
     /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
     /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
     /// </summary>
-    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null)
+    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null, IPreferenceStore? preferences = null)
     {
         var texts = Task.Run(() =>
         {
@@ -105,6 +105,7 @@ public static class GameStartup
             Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
             Backend = Backend.Client,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
         };
         GameServices.Current = Services;
 

@@ -56,7 +56,7 @@ internal sealed class FlowGame : IDisposable
         Audio = GameRun.PlaceholderAudio(Game.Audio);
         GameServices.Current = Services;
         GameRandom.Source = Game.Loop.Random;
-        State = Game.Loop.AddRunWide(new GamePlayManager(Game.Language, Tables));
+        State = Game.Loop.AddRunWide(new GamePlayManager(Services.Language, Tables));
         Game.Loop.AddRunWide(Audio);
         Fade = Game.Loop.AddRunWide(new FadeManager());
         Notice = Game.Loop.AddRunWide(new SaveNoticeUI());

@@ -171,7 +171,7 @@ public class HomeMenuSwitchTests
     {
         using var home = new HomeGame();
         var hub = OpenWithoutHelp(home);
-        var option = (HomePlaceholderOption)hub.optionUI;
+        var option = (Hyakki.Home.Option.HomeOptionUI)hub.optionUI;
 
         home.Game.Click(hub.Layout.PartyButton);
         hub.ShowHomeOptionUI();

@@ -15,7 +15,7 @@ public static class HomeScreens
 
     public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) => Hyakki.Online.Screens.OnlineUI.Create(c);
 
-    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
+    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => Hyakki.Home.Option.HomeOptionUI.Create(c);
 
     /// <summary>The roster's remove-all-equipment window.</summary>
     public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => Hyakki.Home.Inventory.AllRemoveEquipUI.Create(c);
