@@ -202,6 +202,31 @@ public class NamePlateNewsTests
         Assert.False(run.Hub.Layout.SoulWindow.IsActive);
     }
 
+    [Theory]
+    [InlineData(11, "<color=yellow>Plate11 </color>")]
+    [InlineData(5, "Plate5 ")]
+    public void ASecondDrawListsOnlyItsOwnPlates(int drawn, string line)
+    {
+        using var run = Open(20000);
+        var shop = run.Windows.Shop;
+        var result = run.Windows.ShopResult;
+        run.Game.Click(run.Entry(OnlineEventType.NamePlateShop).Button);
+        run.Game.Random.Enqueue(1, 2, 3, 4, 5, 6, 7, 8, 9, 10);
+        run.Game.Click(shop.DrawTenButton);
+        run.Game.Step(1.6);
+        Assert.Equal(11, result.ResultText.Text.Split('\n').Length);
+        run.Game.Click(result.OkButton);
+        Assert.False(result.IsWindow);
+
+        run.Game.Random.Enqueue(drawn);
+        run.Game.Click(shop.DrawOneButton);
+        run.Game.Step(3.1);
+
+        Assert.True(result.IsWindow);
+        Assert.Equal([line, ""], result.ResultText.Text.Split('\n'));
+        Assert.Equal(9000, run.Hub.soulValue);
+    }
+
     [Fact]
     public void ADrawOfOwnedPlatesChargesAfterAPauseWithoutAsking()
     {

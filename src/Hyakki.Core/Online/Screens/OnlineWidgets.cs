@@ -196,13 +196,14 @@ public sealed class OnlineWaitWindow
         UiKit.Centered(image, 0f, -80f, 64f, 64f);
         var icon = scene.Add(new LoadingIcon(image));
         var close = MapWidgets.Button(scene, root, "CloseButton", "Common_Close", () => { }, primary: false);
-        UiKit.Centered(close, hasReLogin ? -150f : 0f, -86f, 240f, 60f);
+        // Only one way on is ever offered (close or log in again), so both buttons stand in the middle.
+        UiKit.Centered(close, 0f, -86f, 240f, 60f);
         close.IsActive = false;
         ButtonNode? reLogin = null;
         if (hasReLogin)
         {
             reLogin = MapWidgets.Button(scene, root, "ReLoginButton", "Online_ReLogin", () => { }, primary: true);
-            UiKit.Centered(reLogin, 150f, -86f, 240f, 60f);
+            UiKit.Centered(reLogin, 0f, -86f, 240f, 60f);
             reLogin.IsActive = false;
         }
 
