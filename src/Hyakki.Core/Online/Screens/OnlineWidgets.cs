@@ -99,7 +99,8 @@ public sealed class OnlineListWindow
     /// <summary>Stacks the rows from the top and sizes the scrolled content to hold them.</summary>
     public void Arrange()
     {
-        float y = 0f;
+        // A little air above the first row and below the last, so the focus frame around them is not clipped.
+        float y = FocusMargin;
         foreach (var row in rows)
         {
             row.AnchorMin = new Vector2(0f, 1f);
@@ -110,10 +111,12 @@ public sealed class OnlineListWindow
             y += RowHeight + RowGap;
         }
 
-        Scroll.Content.Size = new Vector2(0f, Math.Max(0f, y - RowGap));
+        Scroll.Content.Size = new Vector2(0f, rows.Count == 0 ? 0f : y - RowGap + FocusMargin);
         Scroll.ScrollOffset = Scroll.ScrollOffset;
         EmptyText.IsActive = rows.Count == 0;
     }
+
+    private const float FocusMargin = 8f;
 
     public void ScrollToTop() => Scroll.ScrollOffset = Vector2.Zero;
 
