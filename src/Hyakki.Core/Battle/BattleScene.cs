@@ -31,6 +31,9 @@ public sealed class BattleSceneServices
     /// </summary>
     public Func<string, bool>? changeScene;
 
+    /// <summary>Whether the player turned screen shake and flashes off (asked at every shake and effect).</summary>
+    public Func<bool> isReducedMotion = () => false;
+
     private sealed class FixedLanguage(string code) : ISystemLanguage
     {
         public string TwoLetterCode => code;
@@ -236,6 +239,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         EffectsLayer = Root.Add(new UiNode("Effects"));
         EffectsLayer.Stretch();
         Field = new BattleFieldView(scene.World, EffectsLayer, scene.Loop.World.Camera, assets);
+        Field.Effects.IsReducedMotion = services.isReducedMotion;
     }
 
     public UiNode Root { get; }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hyakki.Battle;
+using Hyakki.Core.Tests.Battle;
+using Hyakki.Core.Tests.Rules;
+using Hyakki.Data;
+using Hyakki.Flow;
+using Hyakki.Home.Map;
+using Hyakki.Platform;
+using Hyakki.Platform.Animation;
+using Hyakki.Platform.Ports;
+using Hyakki.TestSupport;
+
+namespace Hyakki.Core.Tests.Map;
+
+/// <summary>The player's "screen shake and flashes" setting, as the battle entered from the map sees it.</summary>
+[Collection(GlobalGameStateCollection.Name)]
+public class ReducedMotionBattleTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithShakeAndFlashesOffTheCameraStaysStillAndEffectsPlaySoftened(bool isReducedMotion)
+    {
+        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
+        using var f = new BattleFixture();
+        f.AddChara(0, speed: 100, atk: 50);
+        f.AddEnemy(1, hp: 100000, def: 10);
+        f.AddWave(1);
+        f.StoreRecords();
+        f.assets.Register("Effects/", path => new AnimationClip(path, 1f));
+        Hyakki.Data.Save.SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [1] });
+        var state = game.Loop.AddRunWide(new GamePlayManager(game.Language, f.tables));
+        state.stageType = StageType.Normal;
+        state.selectAreaId = 1;
+        state.selectStageId = 1;
+        var store = new MemoryPreferenceStore();
+        StageSceneSetup.Register(game.Scenes, new GameServices { Language = game.Language, Preferences = store }, () => new BattleSceneServices
+        {
+            tables = () => f.tables,
+            assets = () => f.assets,
+        });
+        Assert.True(game.LoadScene(SceneNames.Stage));
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
+
+        // The setting is changed while the battle runs: it counts from the next shake on.
+        var p = store.Current;
+        p.isReducedMotion = isReducedMotion;
+        store.Save(p);
+
+        var camera = game.Loop.World.Camera;
+        var effects = screen.Layout.Field.Effects;
+        screen.Battle.CameraShake(0.3f, 0.3f, 20);
+        float largest = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            game.StepFrames(1);
+            largest = MathF.Max(largest, camera.ShakeOffset.Length());
+        }
+
+        effects.Effect("Effects/FireEffect1", Vector2.Zero, 1f);
+        var shown = Assert.Single(effects.LiveSprites);
+        if (isReducedMotion)
+        {
+            Assert.Equal(0f, largest);
+            Assert.False(effects.IsShaking);
+            Assert.True(shown.Color.A < 0.5f, "effects play see-through while flashes are off");
+        }
+        else
+        {
+            Assert.True(largest > 0.05f, "the camera shakes when the player leaves shake on");
+            Assert.Equal(Color.White, shown.Color);
+        }
+    }
+}
