@@ -268,6 +268,7 @@ public class OptionTests
         home.Game.Click(m.MotionButton);
         home.Game.Click(m.FocusPauseButton);
         home.Game.Click(m.SwapButtonsButton);
+        home.Game.Click(m.ScalingButton);
         m.MasterSlider.Value = 0.5f;
 
         var p = store.Current;
@@ -278,8 +279,9 @@ public class OptionTests
         Assert.True(p.isReducedMotion && GameServices.Current.IsReducedMotion);
         Assert.False(p.isPauseOnFocusLoss);
         Assert.True(p.isSwapConfirmBack);
+        Assert.True(p.isSmoothScaling);
         Assert.Equal(0.5f, p.masterVolume);
-        Assert.Equal(8, store.SaveCount);
+        Assert.Equal(9, store.SaveCount);
         Assert.Equal("30 fps", Hyakki.Flow.Ui.UiKit.LabelOf(m.FrameRateButton)!.Text);
 
         // The frame-rate choices come round again to vertical sync.
@@ -329,6 +331,29 @@ public class OptionTests
     }
 
     [Fact]
+    public void TheDamagedFileNoteStaysInTheSettingsUntilAChangeIsWrittenOverIt()
+    {
+        using var home = new HomeGame();
+        var store = new MemoryPreferenceStore(loadProblem: "the settings cannot be read");
+        var services = home.Run.Services;
+        GameServices.Current = new GameServices { Language = services.Language, Preferences = store, Settings = services.Settings };
+        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileReset", Jp = "初期設定", En = "Defaults restored" });
+        var hub = home.OpenHome();
+        home.Game.Click(hub.Layout.OptionButton);
+        var settings = OpenSettings(home, (HomeOptionUI)hub.optionUI);
+        home.Game.Click(settings.DisplayTabButton);
+        Assert.Equal("Defaults restored", settings.Machine.NoteText.Text);
+
+        home.Game.Click(settings.Machine.TextSizeButton);
+
+        Assert.Equal("", settings.Machine.NoteText.Text);
+        Assert.Null(store.LoadProblem);
+        home.Game.Click(settings.GameTabButton);
+        home.Game.Click(settings.DisplayTabButton);
+        Assert.Equal("", settings.Machine.NoteText.Text);
+    }
+
+    [Fact]
     public void TheListedWidgetPathsReachTheOptionMenuAndItsWindows()
     {
         var (home, option) = OpenOption();
@@ -351,6 +376,7 @@ public class OptionTests
             (OptionWidgetPaths.LanguageButton, m.LanguageButton), (OptionWidgetPaths.TextSizeButton, m.TextSizeButton),
             (OptionWidgetPaths.MasterSlider, m.MasterSlider), (OptionWidgetPaths.MotionButton, m.MotionButton),
             (OptionWidgetPaths.FocusPauseButton, m.FocusPauseButton), (OptionWidgetPaths.SwapButtonsButton, m.SwapButtonsButton),
+            (OptionWidgetPaths.ScalingButton, m.ScalingButton),
             (OptionWidgetPaths.RecordCloseButton, option.gameRecordUI.CloseButton),
         ];
 
