@@ -69,6 +69,9 @@ public sealed class BattleHelpUI
 
     public UiNode Window { get; }
 
+    /// <summary>The player asked for the large text size: the pages are drawn larger (asked at every page).</summary>
+    public Func<bool> IsLargeText { get; init; } = () => false;
+
     public TextNode Title { get; }
 
     public TextNode Text { get; }
@@ -144,6 +147,7 @@ public sealed class BattleHelpUI
     {
         var count = helpTextKeys.Count;
         Text.Text = pageNo >= 1 && pageNo <= count ? localizeText(helpTextKeys[pageNo - 1]) : "";
+        Text.FontSize = IsLargeText() ? 26 : 22;
         Page.Text = pageNo.ToString(CultureInfo.InvariantCulture) + " / " + Math.Max(count, 1).ToString(CultureInfo.InvariantCulture);
         Left.IsActive = pageNo > 1;
         var isLast = pageNo >= count;

@@ -34,6 +34,9 @@ public sealed class BattleSceneServices
     /// <summary>Whether the player turned screen shake and flashes off (asked at every shake and effect).</summary>
     public Func<bool> isReducedMotion = () => false;
 
+    /// <summary>Whether the player asked for the large text size (the battle help's pages use it).</summary>
+    public Func<bool> isLargeText = () => false;
+
     private sealed class FixedLanguage(string code) : ISystemLanguage
     {
         public string TwoLetterCode => code;
@@ -240,7 +243,10 @@ public sealed class BattleScreenLayout : IBattleEffects
         EffectsLayer.Stretch();
         Field = new BattleFieldView(scene.World, EffectsLayer, scene.Loop.World.Camera, assets);
         Field.Effects.IsReducedMotion = services.isReducedMotion;
+        isLargeText = services.isLargeText;
     }
+
+    private readonly Func<bool> isLargeText;
 
     public UiNode Root { get; }
 
@@ -347,6 +353,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         Help = new BattleHelpUI(this, Root, BattleHelpPages(), battle.GetLocalizeText, key => UiText(key, ""), battle.OnBattleHelpClosed)
         {
             tutorialNo = battle.battleHelpTutorialNo,
+            IsLargeText = isLargeText,
         };
     }
 

@@ -12,34 +12,42 @@ using Hyakki.TestSupport;
 
 namespace Hyakki.Core.Tests.Map;
 
-/// <summary>The player's "screen shake and flashes" setting, as the battle entered from the map sees it.</summary>
+/// <summary>The player's settings of this machine (shake and flashes, text size) as the battle entered from the map sees them.</summary>
 [Collection(GlobalGameStateCollection.Name)]
-public class ReducedMotionBattleTests
+public class BattlePreferencesTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WithShakeAndFlashesOffTheCameraStaysStillAndEffectsPlaySoftened(bool isReducedMotion)
+    private static (HeadlessGame Game, BattleFixture Fixture, MemoryPreferenceStore Store) Enter(bool isHelpSeen, PlayerPreferences? preferences = null)
     {
-        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
-        using var f = new BattleFixture();
+        var game = new HeadlessGame(frameTime: 1.0 / 64.0);
+        var f = new BattleFixture();
         f.AddChara(0, speed: 100, atk: 50);
         f.AddEnemy(1, hp: 100000, def: 10);
         f.AddWave(1);
         f.StoreRecords();
         f.assets.Register("Effects/", path => new AnimationClip(path, 1f));
-        Hyakki.Data.Save.SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [1] });
+        Hyakki.Data.Save.SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = isHelpSeen ? [1] : [] });
         var state = game.Loop.AddRunWide(new GamePlayManager(game.Language, f.tables));
         state.stageType = StageType.Normal;
         state.selectAreaId = 1;
         state.selectStageId = 1;
-        var store = new MemoryPreferenceStore();
+        var store = new MemoryPreferenceStore(preferences);
         StageSceneSetup.Register(game.Scenes, new GameServices { Language = game.Language, Preferences = store }, () => new BattleSceneServices
         {
             tables = () => f.tables,
             assets = () => f.assets,
         });
         Assert.True(game.LoadScene(SceneNames.Stage));
+        return (game, f, store);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithShakeAndFlashesOffTheCameraStaysStillAndEffectsPlaySoftened(bool isReducedMotion)
+    {
+        var (game, f, store) = Enter(isHelpSeen: true);
+        using var _ = game;
+        using var __ = f;
         var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
         Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
 
@@ -71,5 +79,20 @@ public class ReducedMotionBattleTests
             Assert.True(largest > 0.05f, "the camera shakes when the player leaves shake on");
             Assert.Equal(Color.White, shown.Color);
         }
+    }
+
+    [Theory]
+    [InlineData(PlayerPreferences.TextSizeNormal, 22)]
+    [InlineData(PlayerPreferences.TextSizeLarge, 26)]
+    public void TheBattleHelpPagesFollowTheTextSize(int textSize, int fontSize)
+    {
+        var (game, f, _) = Enter(isHelpSeen: false, new PlayerPreferences { textSize = textSize });
+        using var __ = game;
+        using var ___ = f;
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        var help = screen.Layout.Help;
+        Assert.True(game.StepUntil(() => help.isWindow));
+
+        Assert.Equal(fontSize, help.Text.FontSize);
     }
 }
