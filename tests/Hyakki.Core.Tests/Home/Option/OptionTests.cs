@@ -148,6 +148,50 @@ public class OptionTests
     }
 
     [Fact]
+    public void TheMenuTheRecordsAndBothSettingsTabsArePlayableWithTheGamepadAlone()
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        var game = home.Game;
+
+        // A shows where the focus is, the d-pad moves it, A presses and B closes the window it opened.
+        game.Press(Key.GamepadA);
+        Assert.Same(option.GameSettingButton, game.Input.Focused);
+        game.Press(Key.DPadRight, Key.GamepadA);
+        Assert.True(option.gameRecordUI.isWindow);
+        game.Press(Key.GamepadB);
+        Assert.False(option.gameRecordUI.isWindow);
+        Assert.Same(option.GameRecordButton, game.Input.Focused);
+
+        game.Press(Key.DPadLeft, Key.GamepadA);
+        var settings = option.gameSettingUI;
+        Assert.True(settings.isWindow);
+        game.Press(Key.DPadDown, Key.DPadDown);
+        Assert.Same(settings.AutoOnButton, game.Input.Focused);
+        game.Press(Key.GamepadA);
+        Assert.Equal(1, home.Hub.gameSetting.autoBattleEnable);
+
+        // The right shoulder shows this machine's settings; the d-pad reaches the shake-and-flashes switch.
+        game.Press(Key.RightShoulder);
+        var m = settings.Machine;
+        Assert.True(m.Root.IsActive);
+        for (int i = 0; i < 8 && game.Input.Focused != m.MotionButton; i++)
+        {
+            game.Press(game.Input.Focused == m.DisplayModeButton ? Key.DPadRight : Key.DPadDown);
+        }
+
+        Assert.Same(m.MotionButton, game.Input.Focused);
+        game.Press(Key.GamepadA);
+        Assert.True(GameServices.Current.IsReducedMotion);
+
+        game.Press(Key.GamepadB);
+        Assert.False(settings.isWindow);
+        game.Press(Key.GamepadB);
+        Assert.False(option.isWindow);
+        Assert.Equal(1, SaveData.GetClass(SaveKeys.GameSetting, new GameSetting()).autoBattleEnable);
+    }
+
+    [Fact]
     public void TheMusicSliderSetsTheMusicVolumeAtOnce()
     {
         var (home, option) = OpenOption();
