@@ -5,6 +5,7 @@ collection scene and the help scene with its list of controls."""
 FIXED = {
     "Setting_FileReset": ("設定ファイルを読み込めなかったため、初期設定に戻しました。設定を変えると新しく保存されます。",
                           "Your settings file could not be read, so the default settings are in use. It is saved anew when you change a setting."),
+    "Setting_FileResetNotice": ("設定ファイルを読み込めず、初期設定に戻しました。", "The settings file could not be read: defaults are in use."),
     "Setting_FileError": ("設定を保存できませんでした。今回の起動中のみ有効です。",
                           "The settings could not be saved. They apply until the game closes."),
     "Keys_Note": ("マウスでもすべての画面を操作できます。ボタンをクリックするか、ホイールでスクロールしてください。",

@@ -362,7 +362,7 @@ public class OptionTests
         var store = new MemoryPreferenceStore(loadProblem: "the settings cannot be read");
         var services = home.Run.Services;
         GameServices.Current = new GameServices { Language = services.Language, Preferences = store, Settings = services.Settings };
-        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileReset", Jp = "初期設定", En = "Defaults restored" });
+        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileResetNotice", Jp = "初期設定", En = "Defaults restored" });
 
         home.OpenHome();
         var messages = home.Hub.Layout.MessageLayer.Children.OfType<GeneralMessage>().ToList();
