@@ -355,14 +355,22 @@ public class OptionTests
         Assert.Same(option.AutoSellButton, home.Game.Input.Focused);
     }
 
-    [Fact]
-    public void ADamagedSettingsFileIsToldOnceOnTheHomeScreen()
+    // The settings of this machine could not be read: defaults are in force and the note's text is "Defaults restored".
+    private static (HomeGame Home, MemoryPreferenceStore Store) WithDamagedSettingsFile(string noteKey)
     {
-        using var home = new HomeGame();
+        var home = new HomeGame();
         var store = new MemoryPreferenceStore(loadProblem: "the settings cannot be read");
         var services = home.Run.Services;
         GameServices.Current = new GameServices { Language = services.Language, Preferences = store, Settings = services.Settings };
-        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileResetNotice", Jp = "初期設定", En = "Defaults restored" });
+        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = noteKey, Jp = "初期設定", En = "Defaults restored" });
+        return (home, store);
+    }
+
+    [Fact]
+    public void ADamagedSettingsFileIsToldOnceOnTheHomeScreen()
+    {
+        var (home, _) = WithDamagedSettingsFile("Setting_FileResetNotice");
+        using var __ = home;
 
         home.OpenHome();
         var messages = home.Hub.Layout.MessageLayer.Children.OfType<GeneralMessage>().ToList();
@@ -377,11 +385,8 @@ public class OptionTests
     [Fact]
     public void TheDamagedFileNoteStaysInTheSettingsUntilAChangeIsWrittenOverIt()
     {
-        using var home = new HomeGame();
-        var store = new MemoryPreferenceStore(loadProblem: "the settings cannot be read");
-        var services = home.Run.Services;
-        GameServices.Current = new GameServices { Language = services.Language, Preferences = store, Settings = services.Settings };
-        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileReset", Jp = "初期設定", En = "Defaults restored" });
+        var (home, store) = WithDamagedSettingsFile("Setting_FileReset");
+        using var _ = home;
         var hub = home.OpenHome();
         home.Game.Click(hub.Layout.OptionButton);
         var settings = OpenSettings(home, (HomeOptionUI)hub.optionUI);
