@@ -4,6 +4,7 @@ using Hyakki.Data;
 using Hyakki.Online;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
+using Hyakki.Platform.Input;
 using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
@@ -337,6 +338,11 @@ public sealed class BattleScreenLayout : IBattleEffects
         SpeedButton = Button(Root, "SpeedButton", "x1", false, () => battle.OnChangeSpeedButton(), 22);
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
         speedLabel = SpeedButton.Find<TextNode>("Label")!;
+
+        // The auto and speed keys (Home / X, End / Y) press those buttons wherever the focus rests; a window over the
+        // battle (help, details, results) is a layer of its own and takes its own keys.
+        Root.IsLayer = true;
+        Root.KeyHandler = key => (GameKeys.IsAuto(key) && AutoButton.Press()) || (GameKeys.IsSpeed(key) && SpeedButton.Press());
 
         TargetName = Label(Root, "TargetName", "", 22, bold: true);
         TargetName.PlaceAtCanvas(new Vector2(1020f, 100f), new Vector2(420f, 32f));

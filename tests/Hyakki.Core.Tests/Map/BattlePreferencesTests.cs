@@ -16,7 +16,7 @@ namespace Hyakki.Core.Tests.Map;
 [Collection(GlobalGameStateCollection.Name)]
 public class BattlePreferencesTests
 {
-    private static (HeadlessGame Game, BattleFixture Fixture, MemoryPreferenceStore Store) Enter(bool isHelpSeen, PlayerPreferences? preferences = null)
+    internal static (HeadlessGame Game, BattleFixture Fixture, MemoryPreferenceStore Store) Enter(bool isHelpSeen, PlayerPreferences? preferences = null)
     {
         var game = new HeadlessGame(frameTime: 1.0 / 64.0);
         var f = new BattleFixture();
