@@ -69,6 +69,9 @@ public sealed class BattleHelpUI
 
     public UiNode Window { get; }
 
+    /// <summary>Called after a page is drawn (the screen moves the focus off a button the page hid).</summary>
+    public Action? PageDrawn { get; init; }
+
     /// <summary>The player asked for the large text size: the pages are drawn larger (asked at every page).</summary>
     public Func<bool> IsLargeText { get; init; } = () => false;
 
@@ -153,6 +156,8 @@ public sealed class BattleHelpUI
         var isLast = pageNo >= count;
         Right.IsActive = !isLast;
         Close.IsActive = isLast;
+        Window.DefaultFocus = FocusButton;
+        PageDrawn?.Invoke();
     }
 
     private string UiWord(string key, string fallback) => localizeUI(key) is { Length: > 0 } text ? text : fallback;

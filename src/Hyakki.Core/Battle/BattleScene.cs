@@ -360,6 +360,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         {
             tutorialNo = battle.battleHelpTutorialNo,
             IsLargeText = isLargeText,
+            PageDrawn = () => KeepFocusOnHelp(),
         };
     }
 
@@ -661,6 +662,16 @@ public sealed class BattleScreenLayout : IBattleEffects
     }
 
     /// <summary>Moves the focus, shown only when the player is already steering by keys or pad.</summary>
+    // The last page hides the next button and the first the previous one: a focus left on a hidden button goes to
+    // the page's own (next, or close on the last page).
+    private void KeepFocusOnHelp()
+    {
+        if (Help is { isWindow: true } && scene.Loop.Input.Focused is { IsActiveInHierarchy: false } hidden && hidden.IsDescendantOf(Help.Window))
+        {
+            Focus(Help.FocusButton);
+        }
+    }
+
     private void Focus(SelectableNode node)
     {
         var input = scene.Loop.Input;

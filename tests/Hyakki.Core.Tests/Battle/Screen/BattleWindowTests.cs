@@ -67,6 +67,30 @@ public class BattleWindowTests
         Assert.True(s.Battle.battlePlayers[0].battleGaugeValue > 0f);
     }
 
+    [Theory]
+    [InlineData(Key.PageDown)]
+    [InlineData(Key.RightShoulder)]
+    public void PagesTurnedByKeysLeaveTheFocusOnTheCloseButtonOfTheLastPage(Key next)
+    {
+        using var s = OneOnOne();
+        s.f.setup.isSkipBattleHelp = false;
+        s.Text("BattleHelp_Text1", "Gauges fill.");
+        s.Text("BattleHelp_Text2", "Pick a command.");
+        s.Text("BattleHelp_Text3", "Win every wave.");
+        s.Load();
+        var help = s.Layout.Help;
+        s.StepUntil(() => help.Window.IsActiveInHierarchy);
+
+        // Confirm shows the focus on the next button; the page keys turn to the end, where it moves to close.
+        s.Press(Key.GamepadA);
+        Assert.Same(help.Right, s.game.Input.Focused);
+        s.Press(next);
+        s.Press(next);
+        Assert.Same(help.Close, s.game.Input.Focused);
+        s.Press(Key.GamepadA);
+        Assert.False(help.isWindow);
+    }
+
     [Fact]
     public void TheSkillDetailListsEachSkillWithItsCostAndEffectAndHoldsTheTurnUntilBack()
     {
