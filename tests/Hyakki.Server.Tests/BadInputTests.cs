@@ -26,6 +26,10 @@ public sealed class BadInputTests
         { BackendOperation.UpdateStatistic, "{\"statisticName\":\"Battle Score\",\"value\":1}" },
         { BackendOperation.SubtractCurrency, "{\"currency\":\"LT\",\"amount\":-3}" },
         { BackendOperation.SubtractCurrency, "{\"currency\":[\"LT\"],\"amount\":1}" },
+        // A field or key given twice is refused, not read as whichever came last.
+        { BackendOperation.SubtractCurrency, "{\"currency\":\"LT\",\"amount\":0,\"amount\":1}" },
+        { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"a\",\"NamePlateList\":\"b\"}}" },
+        { BackendOperation.SetDisplayName, "{\"displayName\":\"1+2+3\",\"displayName\":\"4+5+6\"}" },
         { BackendOperation.SetDisplayName, "{\"displayName\":{}}" },
         { BackendOperation.GetLeaderboard, "{\"statisticName\":\"BattleScore\",\"maxResultsCount\":0}" },
         { BackendOperation.GetLeaderboardAroundPlayer, "{\"statisticName\":\"BattleScore\",\"maxResultsCount\":1000}" },

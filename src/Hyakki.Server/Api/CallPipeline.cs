@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text.Json;
 using Hyakki.Online;
 using Hyakki.Server.Accounts;
@@ -20,8 +21,9 @@ public sealed class Call<TRequest>(TRequest request, AccountRef? account, DateTi
 
 /// <summary>
 /// What every call goes through: the body is read within the size cap, the session is checked (signed calls), the
-/// JSON is read strictly into the request record, and every refusal becomes a 4xx with a JSON body. Anything
-/// unexpected answers 500 with no inner detail; the log has the cause, never a password or token.
+/// JSON is read strictly into the request record, and every refusal becomes a 4xx with a JSON body. A database
+/// that cannot be used answers 503 (try again); anything else unexpected answers 500 with no inner detail. The log
+/// has the cause, never a password or token.
 /// </summary>
 public sealed class CallPipeline(IBackendStore store, ServerSettings settings, TimeProvider time, ILogger<CallPipeline> log)
 {
@@ -55,6 +57,14 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
             // The client went away; there is nobody to answer.
+        }
+        catch (DbException e)
+        {
+            // The database is away (restarting, unreachable, out of connections): the call did not complete, and
+            // 503 tells a load balancer and the game to try again later.
+            log.LogError("{Path} failed: the database could not be used: {Error}: {Message}", context.Request.Path.Value, e.GetType().Name, e.Message);
+            await WriteErrorAsync(context, StatusCodes.Status503ServiceUnavailable, BackendCodes.Unavailable,
+                "the service cannot reach its database; try again").ConfigureAwait(false);
         }
         catch (Exception e)
         {
