@@ -80,8 +80,18 @@ public static class BackendServer
     {
         var minute = TimeSpan.FromMinutes(1);
         limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limits.OnRejected = (context, cancel) => new ValueTask(CallPipeline.WriteErrorAsync(context.HttpContext,
-            StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, "too many calls; wait a moment"));
+        limits.OnRejected = (context, cancel) =>
+        {
+            // When the window opens again, for clients and proxies that wait as they are told.
+            if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter))
+            {
+                context.HttpContext.Response.Headers.RetryAfter =
+                    Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            return new ValueTask(CallPipeline.WriteErrorAsync(context.HttpContext,
+                StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, "too many calls; wait a moment"));
+        };
         limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
             PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetFixedWindowLimiter(
                 "address:" + AddressOf(context), _ => Window(settings.AddressCallsPerMinute, minute))),

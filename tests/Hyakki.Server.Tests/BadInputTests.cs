@@ -108,6 +108,11 @@ public sealed class BadInputTests
 
         Assert.Equal([403, 403, 403, 429, 429], replies.Select(r => r.Status));
         replies[^1].AssertRefused(429, BackendCodes.TooManyRequests);
+        // The refusal says when to come back (the window is a minute).
+        using var held = await server.Http.PostAsync(BackendRoutes.Of(BackendOperation.Login).TrimStart('/'),
+            new StringContent(System.Text.Encoding.UTF8.GetString(BackendJson.Write(login))));
+        Assert.Equal(429, (int)held.StatusCode);
+        Assert.InRange(held.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 60);
         // Other calls from the address are not held off by the log-in limit.
         using var health = await server.Http.GetAsync("healthz");
         Assert.Equal(200, (int)health.StatusCode);
