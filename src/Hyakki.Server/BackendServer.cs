@@ -73,6 +73,11 @@ public static class BackendServer
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         store.MigrateAsync(lifetime.ApplicationStopping).GetAwaiter().GetResult();
         app.Logger.LogInformation("backend on {Store} ({Database})", store.Kind, BackendStores.Describe(settings.Database));
+        if (settings.PasswordIterations < ServerSettings.StandardPasswordIterations)
+        {
+            app.Logger.LogWarning("new passwords are hashed with {Iterations} PBKDF2 rounds, fewer than the standard {Standard}",
+                settings.PasswordIterations, ServerSettings.StandardPasswordIterations);
+        }
         return app;
     }
 
