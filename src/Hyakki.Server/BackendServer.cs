@@ -34,6 +34,7 @@ public static class BackendServer
         builder.Services.AddSingleton<IBackendStore>(store);
         builder.Services.AddSingleton(time ?? TimeProvider.System);
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations, settings.MaxParallelPasswordChecks, settings.PasswordQueueTimeout));
+        builder.Services.AddSingleton<AccountLimits>();
         builder.Services.AddSingleton<CallPipeline>();
         builder.Services.AddSingleton<GameEndpoints>();
         builder.Services.AddSingleton<AdminEndpoints>();
@@ -87,22 +88,13 @@ public static class BackendServer
         limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limits.OnRejected = (context, cancel) =>
         {
-            // When the window opens again, for clients and proxies that wait as they are told.
-            if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter))
-            {
-                context.HttpContext.Response.Headers.RetryAfter =
-                    Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
+            AccountLimits.SetRetryAfter(context.HttpContext, context.Lease);
             return new ValueTask(CallPipeline.WriteErrorAsync(context.HttpContext,
-                StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, "too many calls; wait a moment"));
+                StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, AccountLimits.TooMany));
         };
-        limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-            PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetFixedWindowLimiter(
-                "address:" + AddressOf(context), _ => Window(settings.AddressCallsPerMinute, minute))),
-            PartitionedRateLimiter.Create<HttpContext, string>(context => CallPipeline.BearerToken(context) is { } token
-                ? RateLimitPartition.GetFixedWindowLimiter("session:" + SessionTokens.HashOf(token), _ => Window(settings.AccountCallsPerMinute, minute))
-                : RateLimitPartition.GetNoLimiter("unsigned")));
+        // Per address here, before anything is read; per account in the call pipeline, once the session names it.
+        limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetFixedWindowLimiter(
+            "address:" + AddressOf(context), _ => Window(settings.AddressCallsPerMinute, minute)));
         limits.AddPolicy(GameEndpoints.LoginPolicy, context => RateLimitPartition.GetFixedWindowLimiter(
             "login:" + AddressOf(context), _ => Window(settings.AddressLoginsPerMinute, minute)));
     }

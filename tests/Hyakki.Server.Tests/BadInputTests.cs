@@ -119,7 +119,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public async Task Too_many_calls_of_one_session_are_held_off_with_429()
+    public async Task Too_many_calls_of_one_account_are_held_off_with_429_whatever_its_sessions()
     {
         await using var server = await TestServer.StartAsync(TestDatabases.Sqlite, s => s.AccountCallsPerMinute = 5);
         var player = await server.NewPlayerAsync();
@@ -133,5 +133,11 @@ public sealed class BadInputTests
 
         Assert.Equal([200, 200, 200, 200, 200, 429, 429], statuses);
         (await other.CallAsync(BackendOperation.GetInventory, BackendOk.Instance)).AssertOk();
+        // A new log-in of the same account shares the spent budget rather than starting a fresh one.
+        var again = (await server.CallAsync(BackendOperation.Login, new LoginRequest { userName = player.UserName, password = player.Password }))
+            .As<LoginResult>();
+        (await server.CallAsync(BackendOperation.GetInventory, BackendOk.Instance, again.sessionToken)).AssertRefused(429, BackendCodes.TooManyRequests);
+        // A forged token is still the expired log-in, not a held-off call.
+        (await server.CallAsync(BackendOperation.GetInventory, BackendOk.Instance, "forged-token")).AssertRefused(401, BackendCodes.SessionExpired);
     }
 }

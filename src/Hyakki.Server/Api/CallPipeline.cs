@@ -25,7 +25,7 @@ public sealed class Call<TRequest>(TRequest request, AccountRef? account, DateTi
 /// that cannot be used answers 503 (try again); anything else unexpected answers 500 with no inner detail. The log
 /// has the cause, never a password or token.
 /// </summary>
-public sealed class CallPipeline(IBackendStore store, ServerSettings settings, TimeProvider time, ILogger<CallPipeline> log)
+public sealed class CallPipeline(IBackendStore store, ServerSettings settings, TimeProvider time, AccountLimits limits, ILogger<CallPipeline> log)
 {
     public void Map<TRequest, TResult>(IEndpointRouteBuilder routes, string path, bool isSigned,
         Func<Call<TRequest>, Task<TResult>> operation, string? rateLimitPolicy = null)
@@ -46,6 +46,11 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         {
             var body = await ReadBodyAsync(context, cancel).ConfigureAwait(false);
             var account = isSigned ? await SessionOfAsync(context, cancel).ConfigureAwait(false) : null;
+            if (account is not null)
+            {
+                limits.Take(context, account.AccountId);
+            }
+
             var request = Parse<TRequest>(body);
             var result = await operation(new Call<TRequest>(request, account, time.GetUtcNow(), cancel)).ConfigureAwait(false);
             await WriteAsync(context, StatusCodes.Status200OK, result).ConfigureAwait(false);
