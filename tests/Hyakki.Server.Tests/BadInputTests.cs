@@ -52,6 +52,9 @@ public sealed class BadInputTests
 
         Assert.InRange(reply.Status, 400, 499);
         Assert.Equal(BackendCodes.InvalidRequest, reply.Error.code);
+        // The report speaks of the request, not of the service's own types.
+        Assert.DoesNotContain("System.", reply.Error.report, StringComparison.Ordinal);
+        Assert.DoesNotContain("Hyakki.", reply.Error.report, StringComparison.Ordinal);
         var key = await player.KeyAsync();
         Assert.Empty(await server.Store.GetUserDataAsync(key, [], CancellationToken.None));
         Assert.Empty(await server.Store.GetOwnScoresAsync(key, CancellationToken.None));

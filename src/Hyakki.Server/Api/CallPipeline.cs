@@ -161,8 +161,20 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         }
         catch (JsonException e)
         {
-            throw ApiFailure.Invalid("the request is not a valid " + typeof(TRequest).Name + ": " + e.Message);
+            throw ApiFailure.Invalid(ReportOf(e));
         }
+    }
+
+    /// <summary>What is wrong with a request, in the wire's own terms (its field path), not the service's types.</summary>
+    private static string ReportOf(JsonException e)
+    {
+        var where = e.Path is { Length: > 1 } path ? " at " + path : "";
+        var message = e.Message;
+        var reason = message.Contains("could not be mapped", StringComparison.Ordinal) ? "a field this call does not take"
+            : message.Contains("uplicate", StringComparison.Ordinal) ? "a field given twice"
+            : message.Contains("could not be converted", StringComparison.Ordinal) ? "a value of the wrong type"
+            : "not well-formed JSON";
+        return "the request is not valid" + where + ": " + reason;
     }
 
     public static async Task WriteAsync<T>(HttpContext context, int status, T value)
