@@ -38,7 +38,12 @@ public static class Program
             return 0;
         }
 
-        var builder = WebApplication.CreateBuilder(isMigrateOnly ? args[1..] : args);
+        // appsettings.json is read from beside the server's own files, wherever it is started from.
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = isMigrateOnly ? args[1..] : args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         builder.Logging.ClearProviders();
         builder.Logging.AddJsonConsole(json => json.IncludeScopes = false);
         // One line per finished call is enough; the routing chatter stays out.
