@@ -19,16 +19,23 @@ public class BattleWindowTests
         return s;
     }
 
-    [Fact]
-    public void AThreePageHelpTurnsByItsButtonsClosesOnlyOnTheLastPageAndHoldsTheBattleUntilThen()
+    // A first battle, so the help opens, with three pages.
+    private static BattleScreenGame WithThreeHelpPages()
     {
-        using var s = OneOnOne();
+        var s = OneOnOne();
         s.f.setup.isSkipBattleHelp = false;
         s.Text("BattleHelp_Title", "How to Battle");
         s.Text("BattleHelp_Text1", "Gauges fill.");
         s.Text("BattleHelp_Text2", "Pick a command.");
         s.Text("BattleHelp_Text3", "Win every wave.");
         s.Load();
+        return s;
+    }
+
+    [Fact]
+    public void AThreePageHelpTurnsByItsButtonsClosesOnlyOnTheLastPageAndHoldsTheBattleUntilThen()
+    {
+        using var s = WithThreeHelpPages();
         var help = s.Layout.Help;
         s.StepUntil(() => help.Window.IsActiveInHierarchy);
         Assert.Equal(["BattleHelp_Text1", "BattleHelp_Text2", "BattleHelp_Text3"], help.helpTextKeys);
@@ -72,12 +79,7 @@ public class BattleWindowTests
     [InlineData(Key.RightShoulder)]
     public void PagesTurnedByKeysLeaveTheFocusOnTheCloseButtonOfTheLastPage(Key next)
     {
-        using var s = OneOnOne();
-        s.f.setup.isSkipBattleHelp = false;
-        s.Text("BattleHelp_Text1", "Gauges fill.");
-        s.Text("BattleHelp_Text2", "Pick a command.");
-        s.Text("BattleHelp_Text3", "Win every wave.");
-        s.Load();
+        using var s = WithThreeHelpPages();
         var help = s.Layout.Help;
         s.StepUntil(() => help.Window.IsActiveInHierarchy);
 
