@@ -36,8 +36,40 @@ public static class HomeArt
         return backdrop ??= Draw();
     }
 
-    /// <summary>A warm round light for the lanterns (tinted by the image colour).</summary>
-    public static Sprite LanternGlow() => lanternGlow ??= TitleArt.Glow();
+    /// <summary>Where the two lanterns hang in the backdrop (source pixels): the home screen lays their light there.</summary>
+    public static readonly (int X, int Y)[] LanternLights = [(81, 81), (241, 81)];
+
+    /// <summary>Source pixels across the light of a lantern (shown at the backdrop's scale).</summary>
+    public const int GlowSize = 60;
+
+    /// <summary>
+    /// A warm light for the lanterns (tinted by the image colour): three rings of light, each edge a clean pixel
+    /// circle, drawn at the backdrop's scale so its pixels sit on the backdrop's own grid.
+    /// </summary>
+    public static Sprite LanternGlow() => lanternGlow ??= DrawGlow();
+
+    private static Sprite DrawGlow()
+    {
+        var c = new PixelCanvas(GlowSize, GlowSize);
+        float[] rings = [0.42f, 0.68f, 1f];
+        float[] alphas = [0.5f, 0.3f, 0.14f];
+        for (int y = 0; y < GlowSize; y++)
+        {
+            for (int x = 0; x < GlowSize; x++)
+            {
+                float dx = x + 0.5f - (GlowSize / 2f);
+                float dy = y + 0.5f - (GlowSize / 2f);
+                float d = MathF.Sqrt((dx * dx) + (dy * dy)) / (GlowSize / 2f);
+                int ring = Array.FindIndex(rings, r => d < r);
+                if (ring >= 0)
+                {
+                    c.Set(x, y, Color.White.WithAlpha(alphas[ring]));
+                }
+            }
+        }
+
+        return c.ToSprite("Home/lantern_glow", Scale);
+    }
 
     private static Sprite Draw()
     {
@@ -211,7 +243,7 @@ public static class HomeArt
         c.FillRect(left - 12, FaceBottom, right - left + 24, 2, Palette.Kon);
 
         // Two paper lanterns hanging at the pillars.
-        foreach (int lx in new[] { left - 3, right + 5 })
+        foreach (var (lx, _) in LanternLights)
         {
             c.FillRect(lx, 57, 1, 18, Palette.Sumi);
             c.FillRect(lx - 4, 75, 9, 12, Palette.Shu);
