@@ -24,6 +24,12 @@ public sealed class HomeLayout
     private const float MenuBarHeight = 96f;
     private const float TopBarHeight = 76f;
 
+    /// <summary>The band along the bottom of the menu bar that its buttons leave free for the banner.</summary>
+    public const float BannerBandHeight = 24f;
+
+    // Height of the menu bar buttons' centre above the bar's middle, over the banner band.
+    private const float MenuButtonLift = 14f;
+
     private HomeLayout()
     {
     }
@@ -137,7 +143,7 @@ public sealed class HomeLayout
         SelectedMark.IsActive = button != null;
         if (button != null)
         {
-            SelectedMark.AnchoredPosition = new Vector2(button.AnchoredPosition.X, -34f);
+            SelectedMark.AnchoredPosition = new Vector2(button.AnchoredPosition.X, MenuButtonLift - 35f);
         }
     }
 
@@ -226,7 +232,7 @@ public sealed class HomeLayout
     private static ButtonNode MenuButton(Scene scene, UiNode bar, string name, string key, float x, bool primary)
     {
         var button = bar.Add(UiKit.Button(name, "", () => { }, primary, fontSize: 24));
-        UiKit.Centered(button, x, 4f, 240f, 60f);
+        UiKit.Centered(button, x, MenuButtonLift, 240f, 60f);
         Localize(scene, UiKit.LabelOf(button)!, key);
         return button;
     }
