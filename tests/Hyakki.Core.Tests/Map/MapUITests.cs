@@ -50,6 +50,22 @@ public class MapUITests
         Assert.Equal("6", map.mapDetailUI.Layout.WaveText.Text);
     }
 
+    [Theory]
+    [InlineData("en", "Enemy4, Enemy5")]
+    [InlineData("ja", "Enemy4、Enemy5")]
+    public void TheStagesYokaiAreListedWithTheCommaOfTheLanguage(string language, string expected)
+    {
+        using var run = new MapGame();
+        run.Game.Language.TwoLetterCode = language;
+        run.Stages.openAreaIdList = [1, 2];
+        run.Stages.openStageIdList = [.. Enumerable.Range(1, 14)];
+        run.OpenMap(oldArea: 2);
+
+        run.Game.Click(run.Line(3).DetailButton);
+
+        Assert.Equal(expected, run.Map.mapDetailUI.Layout.EnemyText.Text);
+    }
+
     [Fact]
     public void AnAreaWithoutStagesShowsAnEmptyListAndKeepsTheLineUp()
     {
