@@ -67,6 +67,28 @@ public class MapUITests
     }
 
     [Fact]
+    public void TheAreaBannerIsTakenDownWhileAWindowIsOpenOverTheMap()
+    {
+        using var run = new MapGame();
+        run.Explores.Add(new ExploreData { exploreId = 1, clearLv = 0 });
+        var map = run.OpenMap();
+        run.Game.Step(0.1f);
+        Assert.True(map.Layout.AreaTitleBar.IsActiveInHierarchy);
+
+        run.Game.Click(run.Line(0).DetailButton);
+        run.Game.Step(0.1f);
+        Assert.False(map.Layout.AreaTitleBar.IsActive);
+
+        run.Game.Click(map.mapDetailUI.Layout.CloseButton);
+        run.Game.Step(0.1f);
+        Assert.True(map.Layout.AreaTitleBar.IsActive);
+
+        run.Game.Click(map.Layout.ExploreButton);
+        run.Game.Step(0.1f);
+        Assert.False(map.Layout.AreaTitleBar.IsActive);
+    }
+
+    [Fact]
     public void AnAreaWithoutStagesShowsAnEmptyListAndKeepsTheLineUp()
     {
         using var run = new MapGame();
