@@ -50,76 +50,121 @@ public static class HomeScenery
         return c;
     }
 
-    // A camphor tree: a trunk in three tones and a crown of leaf clumps, each lit from the upper left.
+    // A camphor tree: a tapering trunk in three tones with two boughs into the crown, and one broad crown built of leaf
+    // clumps with ragged edges, each lit from the upper left and dark along its lower edge so the clumps in front read
+    // over the ones behind.
     private static PixelCanvas Tree()
     {
         var c = new PixelCanvas(W, H);
         const int trunkX = 34;
-        for (var y = 52; y < GroundY; y++)
+        var bark = new Ramp(Kuri, Cha, Cha.Mix(Kinako, 0.35f), Kinako);
+        for (var y = 56; y < GroundY; y++)
         {
-            // The trunk flares into roots at the ground.
+            // Slimmer at the crown, flaring into roots at the ground.
+            var taper = (GroundY - y) / 28;
             var flare = y > GroundY - 10 ? (y - (GroundY - 10)) / 2 : 0;
-            var x0 = trunkX - flare;
-            var x1 = trunkX + 16 + flare;
+            var x0 = trunkX + Math.Min(taper, 2) - flare;
+            var x1 = trunkX + 16 - Math.Min(taper, 2) + flare;
             for (var x = x0; x < x1; x++)
             {
                 var t = (x - x0) / (float)(x1 - x0);
-                c[x, y] = t < 0.22f ? Kinako.Mix(Cha, 0.4f) : t < 0.62f ? Cha : t < 0.72f && Effects.DitherAt(x, y) > 0.5f ? Cha : Kuri;
+                c[x, y] = t < 0.18f ? bark.Light : t < 0.58f ? bark.Base : t < 0.7f && Effects.DitherAt(x, y) > 0.5f ? bark.Base : bark.Shadow;
             }
         }
 
-        // Bark furrows.
+        // Two boughs climbing into the crown.
+        Bough(c, trunkX + 4, 72, trunkX - 14, 50, bark);
+        Bough(c, trunkX + 12, 68, trunkX + 28, 46, bark);
+
+        // Bark furrows, and the crown's shade over the top of the trunk.
         for (var i = 0; i < 6; i++)
         {
-            var bx = trunkX + 4 + (i * 2);
-            c.VLine(bx, 70 + (i * 9 % 23), 82 + (i * 9 % 23), Kuri);
+            var bx = trunkX + 5 + (i * 2);
+            c.VLine(bx, 80 + (i * 9 % 23), 90 + (i * 9 % 23), bark.Shadow);
         }
 
-        // The sacred rope round the trunk with its paper streamers.
-        c.Fill(trunkX - 3, 96, 22, 3, Kinako);
-        c.HLine(trunkX - 3, trunkX + 18, 98, Cha);
+        for (var y = 56; y < 66; y++)
+        {
+            for (var x = trunkX; x < trunkX + 16; x++)
+            {
+                if (!c[x, y].IsClear && Effects.DitherAt(x, y) < (66 - y) / 10f)
+                {
+                    c[x, y] = bark.Shadow;
+                }
+            }
+        }
+
+        // The sacred rope round the trunk: twisted straw, and zigzag paper streamers under it.
+        c.Fill(trunkX - 2, 96, 20, 4, Kinako);
+        for (var x = trunkX - 2; x < trunkX + 18; x += 3)
+        {
+            c[x, 97] = Kinako.Mix(Cha, 0.5f);
+            c[x + 1, 98] = Kinako.Mix(Cha, 0.5f);
+        }
+
+        c.HLine(trunkX - 2, trunkX + 17, 99, Cha);
         for (var i = 0; i < 3; i++)
         {
-            c.Fill(trunkX + (i * 7), 99, 2, 3, Gofun);
-            c.Fill(trunkX + 1 + (i * 7), 102, 2, 3, Gofun);
+            var sx = trunkX + 1 + (i * 6);
+            c.Fill(sx, 100, 2, 3, Gofun);
+            c.Fill(sx + 1, 103, 2, 3, Gofun);
+            c.Fill(sx, 106, 2, 2, Gin);
         }
 
+        // Back clumps first, then the front ones over them.
         (float X, float Y, float R)[] clumps =
         [
-            (20f, 50f, 13f), (8f, 34f, 12f), (32f, 26f, 14f), (54f, 32f, 12f), (64f, 50f, 10f),
-            (44f, 48f, 13f), (18f, 64f, 9f), (50f, 64f, 8f), (30f, 40f, 11f),
+            (30f, 20f, 12f), (12f, 30f, 11f), (50f, 24f, 12f), (64f, 40f, 10f),
+            (6f, 48f, 10f), (24f, 40f, 13f), (46f, 44f, 13f), (18f, 60f, 10f), (40f, 60f, 10f), (58f, 58f, 8f),
         ];
-        var leaf = new Ramp(Sumi.Mix(Tokiwa, 0.55f), Tokiwa, Matcha, Kinako);
-        foreach (var (x, y, r) in clumps)
+        var leaf = new Ramp(Sumi.Mix(Tokiwa, 0.55f), Tokiwa, Matcha.Mix(Tokiwa, 0.35f), Matcha);
+        for (var i = 0; i < clumps.Length; i++)
         {
-            Clump(c, x, y, r, leaf);
+            var (x, y, r) = clumps[i];
+            Clump(c, x, y, r, leaf, i);
         }
 
         return c;
     }
 
-    // One rounded clump of leaves: shadow low right, light high left, a few bright leaves at the top, the clump's
-    // lower edge dark so the clumps in front read over the ones behind.
-    private static void Clump(PixelCanvas c, float cx, float cy, float r, Ramp ramp)
+    private static void Bough(PixelCanvas c, int x0, int y0, int x1, int y1, Ramp bark)
     {
-        for (var y = (int)(cy - r); y <= cy + r; y++)
+        var steps = Math.Max(Math.Abs(x1 - x0), Math.Abs(y1 - y0));
+        for (var i = 0; i <= steps; i++)
         {
-            for (var x = (int)(cx - r); x <= cx + r; x++)
+            var x = x0 + ((x1 - x0) * i / steps);
+            var y = y0 + ((y1 - y0) * i / steps);
+            var width = i < steps / 2 ? 3 : 2;
+            c.Fill(x, y, width, 2, bark.Base);
+            c[x, y] = bark.Light;
+            c[x + width - 1, y + 1] = bark.Shadow;
+        }
+    }
+
+    // One clump of leaves: a ragged round edge, shadow low right, light high left with a few bright leaves, and the
+    // lower edge dark so it reads over the clumps behind.
+    private static void Clump(PixelCanvas c, float cx, float cy, float r, Ramp ramp, int seed)
+    {
+        for (var y = (int)(cy - r - 2); y <= cy + r + 2; y++)
+        {
+            for (var x = (int)(cx - r - 2); x <= cx + r + 2; x++)
             {
                 var dx = (x + 0.5f - cx) / r;
                 var dy = (y + 0.5f - cy) / r;
-                var d = (dx * dx) + (dy * dy);
+                var angle = MathF.Atan2(dy, dx);
+                var edge = 1f + (0.1f * MathF.Sin((angle * 7f) + seed)) + (0.06f * MathF.Sin((angle * 13f) + (seed * 2.3f)));
+                var d = MathF.Sqrt((dx * dx) + (dy * dy)) / edge;
                 if (d > 1f)
                 {
                     continue;
                 }
 
                 // Light from the upper left, broken by the dither so the tones interlock like leaves.
-                var lit = -(dx + dy) * 0.7f + ((Effects.DitherAt(x, y) - 0.5f) * 0.5f);
-                c[x, y] = d > 0.78f && dy > 0.2f ? ramp.Shadow
-                    : lit > 0.55f ? ramp.Highlight
-                    : lit > 0.15f ? ramp.Light
-                    : lit > -0.45f ? ramp.Base
+                var lit = (-(dx + dy) * 0.7f) + ((Effects.DitherAt(x, y) - 0.5f) * 0.5f);
+                c[x, y] = d > 0.8f && dy > 0.25f ? ramp.Shadow
+                    : lit > 0.75f ? ramp.Highlight
+                    : lit > 0.2f ? ramp.Light
+                    : lit > -0.5f ? ramp.Base
                     : ramp.Shadow;
             }
         }
@@ -188,45 +233,46 @@ public static class HomeScenery
         c.VLine(x + (w / 2), y, y + h - 1, Cha);
     }
 
-    // The roof seen from the front: tile rows lit on top and darker toward the eaves, seams inside the outline,
-    // a dark underside, a gilt ridge with its end ornaments, and eave tips that curl up over the lanterns.
+    // The roof seen from the front: smoked silver tiles that stand out against the night, its sides curving out to the
+    // eaves, round-tile columns lit on their left, the courses' breaks between them, a row of tile ends along the eave,
+    // the slope darkening toward the eaves and the right; every line stays inside the roof's outline.
     private static void Roof(PixelCanvas c)
     {
         var left = Lanterns[0].X - 5;
         var right = Lanterns[1].X + 5;
         var topLeft = HallX - 42;
         var topRight = HallX + 42;
-        Shapes.Polygon(c, [(left, EaveY), (topLeft, RidgeY), (topRight, RidgeY), (right, EaveY)], Kon);
-        var tiles = new Ramp(Sumi.Mix(Kon, 0.3f), Kon, Ai, Asagi);
-        for (var y = RidgeY; y <= EaveY; y++)
+        var tiles = new Ramp(Sumi.Mix(Ai, 0.45f), Ai.Mix(Hai, 0.3f), Hai.Mix(Asagi, 0.3f), Gin);
+        var height = EaveY - RidgeY;
+        for (var y = RidgeY; y < EaveY; y++)
         {
-            for (var x = left; x <= right; x++)
+            // The sides run steep under the ridge and flatten toward the eaves.
+            var t = (y - RidgeY + 1) / (float)height;
+            var spread = t * t;
+            var x0 = (int)MathF.Round(topLeft - ((topLeft - left) * spread));
+            var x1 = (int)MathF.Round(topRight + ((right - topRight) * spread));
+            var fall = (y - RidgeY) / (float)height;
+            for (var x = x0; x <= x1; x++)
             {
-                if (c[x, y].IsClear)
-                {
-                    continue;
-                }
-
-                // Rows of round tiles: every row lit on its upper lip; the slope darkens toward the eaves and the right.
-                var row = (y - RidgeY) % 4;
-                var fall = (y - RidgeY) / (float)(EaveY - RidgeY);
                 var side = (x - left) / (float)(right - left);
-                var shade = fall * 0.6f + side * 0.5f;
-                c[x, y] = row == 0 ? (shade < 0.45f ? tiles.Light : tiles.Base)
-                    : shade + ((Effects.DitherAt(x, y) - 0.5f) * 0.3f) > 0.7f ? tiles.Shadow : tiles.Base;
+                var dark = (fall * 0.45f) + (side * 0.35f) + ((Effects.DitherAt(x, y) - 0.5f) * 0.3f);
+                var column = (x - HallX + 200) % 5;
+                c[x, y] = column switch
+                {
+                    0 => tiles.Shadow,
+                    1 => dark < 0.2f ? tiles.Highlight : tiles.Light,
+                    _ when (y - RidgeY) % 6 == 5 => tiles.Shadow,
+                    _ => dark > 0.55f ? tiles.Shadow : tiles.Base,
+                };
             }
         }
 
-        // Seams between the tile columns, kept inside the roof: a seam needs roof above it.
-        for (var x = left + 2; x < right; x += 4)
+        // Tile ends along the eave: a light disc on every column.
+        for (var x = left; x <= right; x++)
         {
-            for (var y = RidgeY + 2; y < EaveY - 1; y++)
-            {
-                if (!c[x, y].IsClear && !c[x, y - 1].IsClear && !c[x, y - 2].IsClear)
-                {
-                    c[x, y] = tiles.Shadow;
-                }
-            }
+            var column = (x - HallX + 200) % 5;
+            c[x, EaveY - 3] = column is 1 or 2 ? tiles.Highlight : tiles.Shadow;
+            c[x, EaveY - 2] = column is 1 or 2 or 3 ? tiles.Light : tiles.Shadow;
         }
 
         // The eave board: a gold trim over the dark underside, the tips lifted.
@@ -234,6 +280,7 @@ public static class HomeScenery
         c.HLine(left, right, EaveY, Sumi.Mix(Kuri, 0.4f));
         c.Fill(left - 3, EaveY - 3, 4, 2, Kogane);
         c.Fill(right, EaveY - 3, 4, 2, Kogane);
+        c[left - 3, EaveY - 3] = Yamabuki;
 
         // The ridge: a dark beam with a gold cap and upturned ends.
         c.Fill(topLeft - 6, RidgeY - 4, topRight - topLeft + 13, 4, Sumi.Mix(Kon, 0.4f));

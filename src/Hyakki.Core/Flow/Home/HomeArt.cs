@@ -36,34 +36,52 @@ public static class HomeArt
         return backdrop ??= Draw();
     }
 
-    /// <summary>Where the two lanterns hang in the backdrop (source pixels): the home screen lays their light there.</summary>
-    public static readonly (int X, int Y)[] LanternLights = [(81, 81), (241, 81)];
+    /// <summary>
+    /// Where the two lanterns hang in the backdrop (source pixels), just outside the hall's corner pillars and clear of
+    /// the boost and sortie panels at the right: the home screen lays their light there.
+    /// </summary>
+    public static readonly (int X, int Y)[] LanternLights = [(88, 81), (232, 81)];
 
     /// <summary>Source pixels across the light of a lantern (shown at the backdrop's scale).</summary>
     public const int GlowSize = 60;
 
     /// <summary>
-    /// A warm light for the lanterns (tinted by the image colour): three rings of light, each edge a clean pixel
-    /// circle, drawn at the backdrop's scale so its pixels sit on the backdrop's own grid.
+    /// A warm light for the lanterns (tinted by the image colour), painted as pixel art on the backdrop's own grid: a
+    /// solid halo close round the paper, then two rings of ordered-dither dots, thinner outward, and a hole the lantern's
+    /// shape so the paper itself stays crisp.
     /// </summary>
     public static Sprite LanternGlow() => lanternGlow ??= DrawGlow();
 
     private static Sprite DrawGlow()
     {
         var c = new PixelCanvas(GlowSize, GlowSize);
-        float[] rings = [0.42f, 0.68f, 1f];
-        float[] alphas = [0.5f, 0.3f, 0.14f];
+        const float half = GlowSize / 2f;
         for (int y = 0; y < GlowSize; y++)
         {
             for (int x = 0; x < GlowSize; x++)
             {
-                float dx = x + 0.5f - (GlowSize / 2f);
-                float dy = y + 0.5f - (GlowSize / 2f);
-                float d = MathF.Sqrt((dx * dx) + (dy * dy)) / (GlowSize / 2f);
-                int ring = Array.FindIndex(rings, r => d < r);
-                if (ring >= 0)
+                float dx = x + 0.5f - half;
+                float dy = y + 0.5f - half;
+
+                // The lantern: an oval about 12 by 14 pixels with its caps, around the centre.
+                if (((dx * dx) / 42f) + ((dy * dy) / 64f) < 1f)
                 {
-                    c.Set(x, y, Color.White.WithAlpha(alphas[ring]));
+                    continue;
+                }
+
+                float d = MathF.Sqrt((dx * dx) + (dy * dy)) / half;
+                if (d < 0.3f)
+                {
+                    c.Set(x, y, Color.White.WithAlpha(0.7f));
+                }
+                else
+                {
+                    // Two rings of ordered dither round it: every other pixel, then one in four, each ring a clean circle.
+                    float density = d < 0.6f ? 0.5f : d < 0.9f ? 0.25f : 0f;
+                    if (PixelCanvas.Dither(x, y) < density)
+                    {
+                        c.Set(x, y, Color.White.WithAlpha(d < 0.6f ? 0.85f : 0.7f));
+                    }
                 }
             }
         }

@@ -59,6 +59,8 @@ public sealed class StoryLayout
 
         l.EnemyPictures = enemies;
 
+        // The heroes stand in front, two on each side facing the oni in the middle, each clear of the yokai above.
+        float[] heroX = [200f, 440f, 840f, 1080f];
         var heroes = new List<ImageNode>();
         for (int i = 0; i < HeroPictures.Length; i++)
         {
@@ -66,7 +68,7 @@ public sealed class StoryLayout
             var picture = root.Add(new ImageNode("Chara" + (i + 1)) { Sprite = sprite, Color = Color.White.WithAlpha(0f), IsActive = sprite != null });
             picture.Size = new Vector2(102f, 153f);
             picture.SetNativeSize();
-            picture.PlaceAtCanvas(new Vector2(310f + (i * 220f), 520f), picture.Size, new Vector2(0.5f, 0f));
+            picture.PlaceAtCanvas(new Vector2(heroX[i], 520f), picture.Size, new Vector2(0.5f, 0f));
             heroes.Add(picture);
         }
 
