@@ -124,8 +124,8 @@ public static class HomeArt
     {
         for (int i = 0; i < 60; i++)
         {
-            int x = Hash((i * 11) + 3) % Width;
-            int y = Hash((i * 17) + 7) % 70;
+            int x = PixelCanvas.Hash((i * 11) + 3) % Width;
+            int y = PixelCanvas.Hash((i * 17) + 7) % 70;
             c.Set(x, y, i % 5 == 0 ? Palette.Gofun : Palette.Gin);
         }
     }
@@ -161,7 +161,7 @@ public static class HomeArt
             c.FillRect(x, top + 8, 1, 30, Palette.Sumi);
             for (int wx = x + 4; wx + 4 < x + w; wx += 9)
             {
-                bool isLit = Hash(wx * 31 + top) % 3 != 0;
+                bool isLit = PixelCanvas.Hash(wx * 31 + top) % 3 != 0;
                 c.FillRect(wx, top + 13, 4, 5, isLit ? Palette.Yamabuki : Palette.Ai);
                 if (isLit)
                 {
@@ -176,9 +176,9 @@ public static class HomeArt
         c.FillRect(0, 132, Width, Height - 132, Palette.Sumi);
         for (int x = 0; x < Width; x++)
         {
-            if (Hash(x * 7) % 4 == 0)
+            if (PixelCanvas.Hash(x * 7) % 4 == 0)
             {
-                c.Set(x, 133 + (Hash(x) % 40), Palette.Kon);
+                c.Set(x, 133 + (PixelCanvas.Hash(x) % 40), Palette.Kon);
             }
         }
     }
@@ -303,18 +303,6 @@ public static class HomeArt
         foreach (var (dx, dy, r) in clusters)
         {
             c.FillRect((int)(x + dx - r), (int)(bottom + dy + (r * 0.5f)), (int)(2 * r), 1, Palette.Sumi);
-        }
-    }
-
-    private static int Hash(int n)
-    {
-        unchecked
-        {
-            uint x = (uint)n * 2654435761u;
-            x ^= x >> 15;
-            x *= 2246822519u;
-            x ^= x >> 13;
-            return (int)(x & 0x7fffffff);
         }
     }
 }
