@@ -59,12 +59,14 @@ public sealed class ExploreDetailLayout
         l.SubWindow = backdrop;
 
         var frame = panel.Add(UiKit.Skin(new ImageNode("ImageFrame"), "UI/cell_selected", Palette.Kogane));
-        UiKit.Centered(frame, -196f, 78f, 300f, 226f);
+        // The frame fits the 16:9 area pictures exactly, so no band shows above or below them.
+        UiKit.Centered(frame, -196f, 82f, 300f, 176f);
         l.AreaImage = frame.Add(UiKit.Skin(new ImageNode("AreaImage") { IsPreserveAspect = true }, "UI/bg_asanoha", Palette.Ai));
         l.AreaImage.Stretch(8f);
 
         l.NameText = panel.Add(UiKit.Label("NameText", "", 26, Palette.Yamabuki, bold: true, alignment: TextAlignment.MiddleLeft));
-        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(168f, 170f), new Vector2(380f, 44f));
+        // The name runs from the paper's left edge under the right arrow's height, so long names with a floor still fit.
+        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(188f, 170f), new Vector2(420f, 44f));
         l.NameText.IsWrapping = false;
         l.NameText.OutlineWidth = 2f;
         l.NameText.OutlineColor = Palette.Sumi;
