@@ -54,6 +54,25 @@ public class NamePlateNewsTests
     }
 
     [Fact]
+    public void HomeAndEndReachThePagesFirstAndLastPlateWithTheListFollowing()
+    {
+        using var run = Open(prepare: r => Owned(r, 3, 28));
+        run.Game.Click(run.Layout.OnlineInfoButton);
+        run.Game.Click(run.Windows.Info.SlotButtons[0]);
+        var list = run.Windows.NamePlateList;
+        var game = run.Game;
+
+        // Slot 1 holds the empty plate, so plate 3 has the first set button of the page and plate 28 the last.
+        game.Press(Key.End);
+        Assert.Same(list.Rows[28].SetButton, game.Input.Focused);
+        var viewport = list.Window.Scroll.Viewport.WorldRect;
+        Assert.True(list.Rows[28].Root.WorldRect.Bottom <= viewport.Bottom + 0.01f);
+        game.Press(Key.Home);
+        Assert.Same(list.Rows[3].SetButton, game.Input.Focused);
+        Assert.Equal(0f, list.Window.Scroll.ScrollOffset.Y);
+    }
+
+    [Fact]
     public void SlotsZeroSevenZeroComposePlateSevenAloneAndPublishTheIdsJoined()
     {
         using var run = Open(prepare: r => Owned(r, 7));
