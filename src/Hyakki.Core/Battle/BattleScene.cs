@@ -163,6 +163,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     public const string PanelDeepSprite = "UI/panel_lacquer_deep";
     public const string PanelWashiSprite = "UI/panel_washi";
     public const string PrimaryButtonSprite = "UI/button_primary_normal";
+    public const string TickMarkSprite = "UI/mark_tick";
     public const string SecondaryButtonSprite = "UI/button_secondary_normal";
     public const string DisabledButtonSprite = "UI/button_secondary_disabled";
     public const string TargetMarkSprite = "UI/target_mark";
@@ -197,6 +198,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     internal static readonly Color Yamabuki = Color.FromBytes(0xf0, 0xa8, 0x30);
     internal static readonly Color Asagi = Color.FromBytes(0x4e, 0x9f, 0xb8);
     internal static readonly Color Hai = Color.FromBytes(0x8a, 0x8a, 0x8a);
+    internal static readonly Color Gin = Color.FromBytes(0xc8, 0xcc, 0xd4);
 
     private readonly Scene scene;
     private readonly Assets assets;
@@ -219,6 +221,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     private readonly ImageNode[] skillIcons = new ImageNode[3];
     private TextNode autoLabel = null!;
     private string autoText = "Auto";
+    private ImageNode autoMark = null!;
     private string waveWord = "Wave";
     private TextNode speedLabel = null!;
     private TextNode statusName = null!;
@@ -335,6 +338,14 @@ public sealed class BattleScreenLayout : IBattleEffects
         AutoButton = Button(Root, "AutoButton", autoText, true, () => battle.OnAutoButton(), 20);
         AutoButton.PlaceAtCanvas(new Vector2(1096f, 38f), new Vector2(112f, 52f));
         autoLabel = AutoButton.Find<TextNode>("Label")!;
+        // The label moves right to leave the tick room at the left.
+        autoLabel.AnchoredPosition = new Vector2(10f, 0f);
+        autoLabel.Size = new Vector2(-32f, -12f);
+        autoMark = AutoButton.Add(Image("OnMark", TickMarkSprite, Yamabuki));
+        autoMark.IsPreserveAspect = true;
+        autoMark.IsRaycastTarget = false;
+        autoMark.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(20f, 20f));
+        autoMark.IsActive = false;
         SpeedButton = Button(Root, "SpeedButton", "x1", false, () => battle.OnChangeSpeedButton(), 22);
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
         speedLabel = SpeedButton.Find<TextNode>("Label")!;
@@ -580,7 +591,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         if (AutoButton.Tag as string != (ui.isAutoOn ? "on" : "off"))
         {
             AutoButton.Tag = ui.isAutoOn ? "on" : "off";
-            SetSprite(AutoButton, ui.isAutoOn ? PrimaryButtonSprite : SecondaryButtonSprite, ui.isAutoOn ? Shu : Ai);
+            LightAutoButton(ui.isAutoOn);
         }
 
         autoLabel.Text = autoText;
@@ -748,6 +759,15 @@ public sealed class BattleScreenLayout : IBattleEffects
         var sprite = !string.IsNullOrEmpty(path) && assets.Exists(path) ? assets.Load<Sprite>(path) : null;
         image.Sprite = sprite;
         image.Color = sprite is null ? fallback : Color.White;
+    }
+
+    // On is lit as every chosen choice of the game is (vermilion, a tick at the left, white text); off is indigo with
+    // muted text, so the colour alone never has to say which.
+    private void LightAutoButton(bool isOn)
+    {
+        SetSprite(AutoButton, isOn ? PrimaryButtonSprite : SecondaryButtonSprite, isOn ? Shu : Ai);
+        autoLabel.Color = isOn ? Gofun : Gin;
+        autoMark.IsActive = isOn;
     }
 
     internal ImageNode Image(string name, string path, Color fallback)

@@ -275,9 +275,11 @@ public sealed class PartyLayout
         var area = detail.Add(new UiNode("TabArea"));
         area.Place(new Vector2(0f, 1f), new Vector2(226f, -94f), new Vector2(ContentWidth, 44f + ContentHeight));
         l.CharaInfoButton = Tab(scene, area, "CharaInfoButton", "Party_Status", 0);
-        l.CharaInfoButton.IsInteractable = false;
         l.SkillInfoButton = Tab(scene, area, "SkillInfoButton", "Party_Skill", 1);
         l.EquipInfoButton = Tab(scene, area, "EquipInfoButton", "Party_Equip", 2);
+        UiKit.Choose(l.CharaInfoButton, true);
+        UiKit.Choose(l.SkillInfoButton, false);
+        UiKit.Choose(l.EquipInfoButton, false);
 
         l.CharaInfoPanel = Content(area, "CharaInfoPanel");
         l.SkillInfoPanel = Content(area, "SkillInfoPanel");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hyakki.Data;
+using Hyakki.Flow.Ui;
 using Hyakki.Platform.Ui;
 using Hyakki.Rules;
 
@@ -205,9 +206,9 @@ public sealed partial class PartyUI
 
         tabType = tab;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        layout.CharaInfoButton.IsInteractable = tab != PartyTabType.Status;
-        layout.SkillInfoButton.IsInteractable = tab != PartyTabType.Skill;
-        layout.EquipInfoButton.IsInteractable = tab != PartyTabType.Equip;
+        UiKit.Choose(layout.CharaInfoButton, tab == PartyTabType.Status);
+        UiKit.Choose(layout.SkillInfoButton, tab == PartyTabType.Skill);
+        UiKit.Choose(layout.EquipInfoButton, tab == PartyTabType.Equip);
         layout.CharaInfoPanel.IsActive = tab == PartyTabType.Status;
         layout.SkillInfoPanel.IsActive = tab == PartyTabType.Skill;
         layout.EquipInfoPanel.IsActive = tab == PartyTabType.Equip;
