@@ -143,8 +143,9 @@ public static class UiArt
         var c = new PixelCanvas(20, 20);
         Shapes.FillRoundRect(c, 0, 0, 20, 20, 2, Cha);
         Shapes.FillRoundRect(c, 1, 1, 18, 18, 1, Gofun);
-        // Fibres of the paper, only in the borders so stretching never smears them.
-        foreach (var (x, y) in new[] { (2, 3), (4, 2), (16, 2), (17, 4), (2, 15), (3, 17), (15, 17), (17, 16), (9, 2), (2, 9), (17, 10), (10, 17) })
+        // Fibres of the paper, only in the corners: the edges between them stretch, and a fibre there would smear
+        // into a long line along the panel's side.
+        foreach (var (x, y) in new[] { (2, 3), (4, 2), (16, 2), (17, 4), (2, 15), (3, 17), (15, 17), (17, 16) })
         {
             c[x, y] = Kinako;
         }
