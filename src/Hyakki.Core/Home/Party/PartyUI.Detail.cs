@@ -235,8 +235,8 @@ public sealed partial class PartyUI
         if (no == 1 && paramChangeNo != 1)
         {
             paramChangeNo = 1;
-            layout.ParamChangeButton1.IsInteractable = true;
-            layout.ParamChangeButton2.IsInteractable = false;
+            UiKit.Choose(layout.ParamChangeButton1, false);
+            UiKit.Choose(layout.ParamChangeButton2, true);
             layout.CharaParam1.IsActive = false;
             layout.CharaParam2.IsActive = true;
             GameUtility.RequestSE(CommonEnum.SEType.Tap1);
@@ -245,8 +245,8 @@ public sealed partial class PartyUI
         else if (no == 0 && paramChangeNo != 0)
         {
             paramChangeNo = 0;
-            layout.ParamChangeButton1.IsInteractable = false;
-            layout.ParamChangeButton2.IsInteractable = true;
+            UiKit.Choose(layout.ParamChangeButton1, true);
+            UiKit.Choose(layout.ParamChangeButton2, false);
             layout.CharaParam1.IsActive = true;
             layout.CharaParam2.IsActive = false;
             GameUtility.RequestSE(CommonEnum.SEType.Tap1);
