@@ -318,8 +318,8 @@ public static class UiArt
         c.VLine(11, 3, 10, Kinako);
         if (on)
         {
-            // A vermilion tick brushed over the box, wider than it like a seal mark.
-            (int X, int Y)[] stroke = [(3, 7), (4, 8), (5, 9), (6, 10), (7, 9), (8, 7), (9, 5), (10, 3), (11, 1), (12, 0)];
+            // A vermilion tick brushed inside the paper of the box, its stroke and shadow clear of the ink frame.
+            (int X, int Y)[] stroke = [(3, 6), (4, 7), (5, 8), (6, 9), (7, 8), (8, 6), (9, 5), (10, 3)];
             foreach (var (x, y) in stroke)
             {
                 c[x, y] = Shu;
