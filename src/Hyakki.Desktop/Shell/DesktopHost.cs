@@ -156,7 +156,9 @@ public sealed class DesktopHost
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
-            scriptRunner = new ScriptRunner(script, loop, RequestCapture);
+            // A failing step's frame is kept beside the script, where its author looks first.
+            var failures = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!));
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture, failures);
         }
 
         try

@@ -9,6 +9,8 @@ public enum ScriptVerb
     Key,
     Screenshot,
     Quit,
+    Await,
+    Step,
 }
 
 /// <summary>One line of a play script.</summary>
@@ -17,6 +19,9 @@ public sealed record ScriptStep(ScriptVerb Verb, string Argument, double Seconds
 /// <summary>
 /// A scripted route through the game for tests and demos: one step a line (<c>wait SECONDS</c>, <c>click PATH</c>,
 /// <c>key NAME</c>, <c>screenshot FILE</c>, <c>quit</c>); blank lines and lines starting with # are ignored.
+/// <c>await TARGET [SECONDS]</c> waits until a player could press the widget (30 s at most by default) and
+/// <c>step NAME</c> names the part of the route that follows, for failure messages and the failure's screenshot.
+/// A target is a path or <c>@Name</c> (see <see cref="ScriptTargets"/>).
 /// The whole file is checked before the window opens, so a typo fails at once with its line number.
 /// </summary>
 public static class GameScript
@@ -59,24 +64,40 @@ public static class GameScript
                 "key" => new ScriptStep(ScriptVerb.Key, Required(arg, where, "a key name"), 0, n + 1),
                 "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Required(arg, where, "a file name"), 0, n + 1),
                 "quit" when arg.Length == 0 => new ScriptStep(ScriptVerb.Quit, "", 0, n + 1),
+                "await" => ParseAwait(Required(arg, where, "a widget path or @Name"), where, n + 1),
+                "step" => new ScriptStep(ScriptVerb.Step, Required(arg, where, "a step name"), 0, n + 1),
                 "quit" => throw new UsageException($"{where}: 'quit' takes nothing after it"),
-                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, quit)"),
+                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, quit, await, step)"),
             });
         }
 
         return steps;
     }
 
+    private static ScriptStep ParseAwait(string arg, string where, int line)
+    {
+        var space = arg.LastIndexOfAny([' ', '\t']);
+        if (space < 0)
+        {
+            return new ScriptStep(ScriptVerb.Await, arg, DefaultAwaitSeconds, line);
+        }
+
+        return new ScriptStep(ScriptVerb.Await, arg[..space].TrimEnd(), ParseSeconds(arg[(space + 1)..], where, "await"), line);
+    }
+
+    /// <summary>How long <c>await</c> waits for its widget when the line gives no time.</summary>
+    public const double DefaultAwaitSeconds = 30;
+
     private static string Required(string arg, string where, string what) =>
         arg.Length > 0 ? arg : throw new UsageException($"{where}: expected {what}");
 
-    private static double ParseSeconds(string arg, string where)
+    private static double ParseSeconds(string arg, string where, string verb = "wait")
     {
         if (double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 3600 && double.IsFinite(s))
         {
             return s;
         }
 
-        throw new UsageException($"{where}: 'wait' expects seconds between 0 and 3600, not '{arg}'");
+        throw new UsageException($"{where}: '{verb}' expects seconds between 0 and 3600, not '{arg}'");
     }
 }
