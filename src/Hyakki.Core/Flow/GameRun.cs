@@ -24,6 +24,7 @@ public static class GameRun
         loop.AddRunWide(audio);
         loop.AddRunWide(new FadeManager());
         loop.AddRunWide(new AdManager(services.Ads, services.Settings));
+        loop.AddRunWide(new SaveNoticeUI());
     }
 
     /// <summary>Loads the first scene of the game.</summary>
@@ -32,7 +33,13 @@ public static class GameRun
     /// <summary>A clean exit (the window closes): the changes waiting for the deferred save are written.</summary>
     public static void End()
     {
-        GamePlayManager.Instance?.SaveOnQuit();
+        if (GamePlayManager.Instance is { } game && !game.SaveOnQuit())
+        {
+            // The window is closing: the console is the last place the player can still be told.
+            var store = Hyakki.Data.Save.SaveData.Instance;
+            GameLog.Warn("the progress since the last save could not be written (" + store.LastFailure + ": " + store.LastFailureMessage + ")");
+        }
+
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.StopSE();
     }

@@ -8,6 +8,7 @@ using Hyakki.Desktop.Scenes;
 using Hyakki.Desktop.Text;
 using Hyakki.Platform;
 using Hyakki.Platform.Input;
+using Hyakki.Platform.Ports;
 using Hyakki.Platform.Ui;
 using Raylib_cs;
 
@@ -39,6 +40,9 @@ public sealed class DesktopHost
     private ScriptRunner? scriptRunner;
     private readonly QuitConfirm quitConfirm = new();
     private readonly DesktopInput input = new();
+    private DesktopPreferences preferences = null!;
+    private PlayerPreferences? pendingPreferences;
+    private PlayerPreferences applied = new();
     private int exitCode;
 
     public DesktopHost(LaunchOptions options, DateTime processStart)
@@ -66,11 +70,18 @@ public sealed class DesktopHost
         }
 
         checkNames.Dispose();
+        LaunchChecks.CheckStage(options);
+        using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
             return 1;
         }
+
+        // The player's own settings decide how the window opens, so they are read first (a small file).
+        preferences = DesktopPreferences.Load(Hyakki.Data.Save.DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        var start = preferences.Current;
+        preferences.Changed += p => pendingPreferences = p;
 
         loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
             new GameTextMeasurer());
@@ -95,7 +106,7 @@ public sealed class DesktopHost
         var builder = Task.Run(() =>
         {
             GameLoop.Current = loop;
-            GameStartup.Prepare(options, capture);
+            GameStartup.Prepare(options, capture, preferences);
             using (StartupTrace.Time("scenes registered"))
             {
                 GameScenes.Register(loop.Scenes);
@@ -121,9 +132,15 @@ public sealed class DesktopHost
         using (StartupTrace.Time("window opened"))
         {
             RaylibSetup.BeforeWindow();
-            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            if (start.isVSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+            var (width, height) = options.IsWindowGiven ? (options.WindowWidth, options.WindowHeight) : (start.windowWidth, start.windowHeight);
+            Raylib.InitWindow(width, height, "Hyakki 百鬼");
         }
 
         try
@@ -145,13 +162,18 @@ public sealed class DesktopHost
         }
 
         RaylibSetup.AfterWindow();
-        if (options.IsFullscreen)
+        if (options.IsFullscreen || start.isFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
+        applied = start.Clone();
+        applied.isFullscreen = options.IsFullscreen || start.isFullscreen;
+        audio.MasterVolume = start.masterVolume;
+        input.IsSwapConfirmBack = start.isSwapConfirmBack;
+
         presenter = new CanvasPresenter();
-        FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
+        FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
@@ -196,7 +218,7 @@ public sealed class DesktopHost
 
     private void MainLoop()
     {
-        var isLockstep = options.Frames is not null || scriptRunner is not null;
+        var isLockstep = IsLockstep;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
@@ -215,15 +237,20 @@ public sealed class DesktopHost
                 quitConfirm.Open();
             }
 
-            // Sound pauses while the player is in another window; scripted runs keep real-time behaviour regardless.
-            if (!isLockstep)
+            if (pendingPreferences is { } changed)
             {
-                audio.SetPaused(!Raylib.IsWindowFocused());
+                pendingPreferences = null;
+                ApplyPreferences(changed);
             }
+
+            // While the player is in another window the game and its sound wait, unless the player turned that off;
+            // scripted runs keep real-time behaviour regardless.
+            var isAway = !isLockstep && applied.isPauseOnFocusLoss && !Raylib.IsWindowFocused();
+            audio.SetPaused(isAway);
             var events = input.Poll(presenter.Measure(), realDt);
             if (input.IsFullscreenToggle)
             {
-                Raylib.ToggleBorderlessWindowed();
+                ToggleFullscreen();
             }
 
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
@@ -253,6 +280,11 @@ public sealed class DesktopHost
             if (isLockstep)
             {
                 loop.Tick(LogicStep);
+            }
+            else if (isAway)
+            {
+                // Paused: the clock does not run on while the window is away, so nothing jumps on return.
+                accumulator = 0;
             }
             else
             {
@@ -373,9 +405,51 @@ public sealed class DesktopHost
         // F11 reaches the shell as a key the widgets do not use (DesktopInput handles it first; scripts may send it).
         if (e is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
     }
+
+    // F11 / Alt+Enter: the settings keep the choice, so the next start opens the same way.
+    private void ToggleFullscreen()
+    {
+        var p = preferences.Current;
+        p.isFullscreen = !applied.isFullscreen;
+        preferences.Save(p);
+    }
+
+    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, volume, pad.</summary>
+    private void ApplyPreferences(PlayerPreferences p)
+    {
+        if (p.isFullscreen != applied.isFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!p.isFullscreen && (p.windowWidth != applied.windowWidth || p.windowHeight != applied.windowHeight || p.isFullscreen != applied.isFullscreen))
+        {
+            Raylib.SetWindowSize(p.windowWidth, p.windowHeight);
+        }
+
+        if (p.isVSync != applied.isVSync)
+        {
+            if (p.isVSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        FramePacing.Apply(IsLockstep, p);
+        audio.MasterVolume = p.masterVolume;
+        input.IsSwapConfirmBack = p.isSwapConfirmBack;
+        applied = p.Clone();
+    }
+
+    // Scripted and frame-limited runs step one logic frame per drawn frame, as fast as they can.
+    private bool IsLockstep => options.Frames is not null || script.Count > 0;
 
     private void Shutdown()
     {

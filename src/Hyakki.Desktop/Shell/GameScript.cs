@@ -61,7 +61,7 @@ public static class GameScript
             {
                 "wait" => new ScriptStep(ScriptVerb.Wait, arg, ParseSeconds(arg, where), n + 1),
                 "click" => new ScriptStep(ScriptVerb.Click, Required(arg, where, "a widget path"), 0, n + 1),
-                "key" => new ScriptStep(ScriptVerb.Key, Required(arg, where, "a key name"), 0, n + 1),
+                "key" => new ScriptStep(ScriptVerb.Key, KeyName(Required(arg, where, "a key name"), where), 0, n + 1),
                 "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Required(arg, where, "a file name"), 0, n + 1),
                 "quit" when arg.Length == 0 => new ScriptStep(ScriptVerb.Quit, "", 0, n + 1),
                 "await" => ParseAwait(Required(arg, where, "a widget path or @Name"), where, n + 1),
@@ -90,6 +90,11 @@ public static class GameScript
 
     private static string Required(string arg, string where, string what) =>
         arg.Length > 0 ? arg : throw new UsageException($"{where}: expected {what}");
+
+    private static string KeyName(string arg, string where) =>
+        Hyakki.Desktop.Input.DesktopInput.TryParseKeyName(arg, out _)
+            ? arg
+            : throw new UsageException($"{where}: unknown key '{arg}' (keys: {string.Join(", ", Enum.GetNames<Hyakki.Platform.Input.Key>().Skip(1))})");
 
     private static double ParseSeconds(string arg, string where, string verb = "wait")
     {

@@ -28,6 +28,9 @@ public static class GameStartup
     /// <summary>The ports and settings of this run (valid after <see cref="Prepare"/>).</summary>
     public static GameServices Services { get; private set; } = new();
 
+    /// <summary>The backend of this run: the configured service or the game's own (valid after <see cref="Prepare"/>).</summary>
+    public static GameBackendHost? Backend { get; private set; }
+
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
@@ -45,7 +48,7 @@ public static class GameStartup
     /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
     /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
     /// </summary>
-    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null)
+    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null, IPreferenceStore? preferences = null)
     {
         var texts = Task.Run(() =>
         {
@@ -77,11 +80,15 @@ public static class GameStartup
             AppSettings.Current = settings;
         }
 
+        string dataDirectory;
         using (StartupTrace.Time("save store configured"))
         {
-            var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher(), new SystemClock()));
         }
+
+        // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
+        Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
 
         var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
@@ -97,6 +104,8 @@ public static class GameStartup
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
             Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
+            Backend = Backend.Client,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
         };
         GameServices.Current = Services;
 
@@ -126,6 +135,8 @@ public static class GameStartup
         {
             GameRun.Start(loop, Services, audio);
         }
+
+        Backend?.Client.CancelReadsOnSceneChange(loop.Scenes);
     }
 
     /// <summary>
@@ -145,12 +156,12 @@ public static class GameStartup
             // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
             if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
             {
-                GameLog.Info("no sound device: the music is not rendered");
                 return null;
             }
 
             return PrepareSounds();
         });
+        Backend?.StartInBackground();
         var all = tables;
         if (all != null)
         {
@@ -191,7 +202,11 @@ public static class GameStartup
 
 
     /// <summary>A clean exit: pending changes are written.</summary>
-    public static void End() => GameRun.End();
+    public static void End()
+    {
+        GameRun.End();
+        Backend?.Stop();
+    }
 
     // The title's pictures, made ahead on a worker so that the title finds them ready.
     private static void PrepareTitleArt()

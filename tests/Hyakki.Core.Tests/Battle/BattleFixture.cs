@@ -218,6 +218,7 @@ internal sealed class RecordingEffects : IBattleEffects
     public readonly List<(int slot, int damage)> poison = [];
     public readonly List<(int slot, int amount)> recovery = [];
     public readonly List<string> skillNames = [];
+    public readonly List<(string picture, Vector2 point, float scale)> pictures = [];
 
     public void EnemyDamageNumber(Enemy enemy, int damage, bool isCritical) => enemyDamage.Add((enemy.PositionNo, damage, isCritical));
 
@@ -229,9 +230,7 @@ internal sealed class RecordingEffects : IBattleEffects
 
     public void SkillName(string name, bool isLong) => skillNames.Add(name);
 
-    public void Effect(string picture, Vector2 worldPoint, float scale)
-    {
-    }
+    public void Effect(string picture, Vector2 worldPoint, float scale) => pictures.Add((picture, worldPoint, scale));
 
     public void DropSouls(Enemy enemy)
     {

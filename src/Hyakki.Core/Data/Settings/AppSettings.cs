@@ -98,7 +98,7 @@ public sealed class AppSettings
         StorePageUrl = environment("HYAKKI_STORE_PAGE_URL") ?? StorePageUrl;
         MakerPageUrl = environment("HYAKKI_MAKER_PAGE_URL") ?? MakerPageUrl;
         ShareText = environment("HYAKKI_SHARE_TEXT") ?? ShareText;
-        BackendAddress = environment("HYAKKI_BACKEND_ADDRESS") ?? BackendAddress;
+        BackendAddress = environment("HYAKKI_BACKEND_URL") ?? environment("HYAKKI_BACKEND_ADDRESS") ?? BackendAddress;
         BackendTitleId = environment("HYAKKI_BACKEND_TITLE_ID") ?? BackendTitleId;
         var loadSeconds = environment("HYAKKI_AD_LOAD_SECONDS");
         if (loadSeconds != null)

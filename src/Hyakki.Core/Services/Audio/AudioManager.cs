@@ -1,4 +1,5 @@
 using Hyakki.Flow;
+using Hyakki.Platform;
 using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Rules;
@@ -31,6 +32,8 @@ public sealed class AudioManager : ScreenController, ISoundRequests
     /// <summary>Music and effects hold their place while something else has the speakers (a video over the game).</summary>
     public bool isPause;
 
+    private readonly List<string> musicLog = new();
+
     /// <summary>Volume given to each effect when it starts.</summary>
     public float seVolue = 1.0f;
 
@@ -57,6 +60,12 @@ public sealed class AudioManager : ScreenController, ISoundRequests
 
     /// <summary>Name of the clip the music voice holds, or null after <see cref="StopBGM"/>.</summary>
     public string? CurrentBGMName => bgmClip?.Name;
+
+    /// <summary>
+    /// Every change of the music in order: the name of each music started, "" for each stop. The run's log gets
+    /// the same lines, so a scripted run shows what played at each step.
+    /// </summary>
+    public IReadOnlyList<string> MusicLog => musicLog;
 
     /// <summary>The effect voices made so far (never more than <see cref="MaxSE"/>).</summary>
     public int SESourceCount => seSources.Count;
@@ -125,6 +134,7 @@ public sealed class AudioManager : ScreenController, ISoundRequests
         bgmSource!.Stop();
         bgmClip = clip;
         isBgmWaiting = true;
+        LogMusic(clip.Name);
         StartWaitingBgm();
     }
 
@@ -133,6 +143,11 @@ public sealed class AudioManager : ScreenController, ISoundRequests
     /// <summary>Stops the music and forgets its clip, so the same music can start again from the beginning.</summary>
     public void StopBGM()
     {
+        if (bgmClip != null)
+        {
+            LogMusic("");
+        }
+
         bgmSource?.Stop();
         bgmClip = null;
         isBgmWaiting = false;
@@ -237,6 +252,18 @@ public sealed class AudioManager : ScreenController, ISoundRequests
         {
             s.IsPaused = paused;
         }
+    }
+
+    private void LogMusic(string name)
+    {
+        // Kept short: a long run changes music a few times per battle.
+        if (musicLog.Count >= 256)
+        {
+            musicLog.RemoveRange(0, 128);
+        }
+
+        musicLog.Add(name);
+        GameLog.Info(name.Length > 0 ? "music: " + name : "music: stopped");
     }
 
     private void StartWaitingBgm()
