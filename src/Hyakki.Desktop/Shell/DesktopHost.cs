@@ -38,6 +38,7 @@ public sealed class DesktopHost
     private WorldRenderer worldRenderer = null!;
     private RaylibAudioOutput audio = null!;
     private ScriptRunner? scriptRunner;
+    private SoakRunner? soakRunner;
     private readonly QuitConfirm quitConfirm = new();
     private readonly DesktopInput input = new();
     private DesktopPreferences preferences = null!;
@@ -183,6 +184,11 @@ public sealed class DesktopHost
             scriptRunner = new ScriptRunner(script, loop, RequestCapture, failures);
         }
 
+        if (options.SoakMinutes is int soak)
+        {
+            soakRunner = new SoakRunner(soak, loop, () => (textures.Count + fonts.All.Sum(a => a.PageCount), fonts.All.Sum(a => a.GlyphCount)), Console.Out);
+        }
+
         try
         {
             MainLoop();
@@ -255,6 +261,7 @@ public sealed class DesktopHost
 
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
             scriptRunner?.BeforeTick(LogicStep);
+            soakRunner?.BeforeTick(LogicStep);
             if (scriptRunner is not null)
             {
                 events = [.. events, .. scriptRunner.TakeKeys()];
@@ -342,6 +349,16 @@ public sealed class DesktopHost
 
                 if (runner.IsQuitRequested || (runner.IsFinished && options.Frames is null))
                 {
+                    break;
+                }
+            }
+
+            if (soakRunner is { } soak)
+            {
+                soak.AfterFrame();
+                if (soak.IsFinished)
+                {
+                    exitCode = soak.Error is null ? exitCode : 1;
                     break;
                 }
             }
@@ -449,7 +466,7 @@ public sealed class DesktopHost
     }
 
     // Scripted and frame-limited runs step one logic frame per drawn frame, as fast as they can.
-    private bool IsLockstep => options.Frames is not null || script.Count > 0;
+    private bool IsLockstep => options.Frames is not null || script.Count > 0 || options.SoakMinutes is not null;
 
     private void Shutdown()
     {

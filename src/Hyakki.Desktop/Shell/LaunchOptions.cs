@@ -19,7 +19,10 @@ public sealed class LaunchOptions
           --seed N             seed the game's random numbers (repeatable runs)
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
-          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE, quit
+          --script FILE        play a script: wait SECONDS, click TARGET, await TARGET [SECONDS], key NAME,
+                               screenshot FILE, step NAME, quit (TARGET: a widget path or @Name[/path])
+          --soak MINUTES       play a stage on auto again and again (1_1 unless --stage says), printing memory,
+                               handles and textures at intervals; fails when one keeps growing
           --profile            print update and draw times per frame (p50/p99) at exit
           --help               show this help
         """;
@@ -40,6 +43,9 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public bool IsProfile { get; private set; }
+
+    /// <summary>Minutes of the auto-battle soak (--soak), or null.</summary>
+    public int? SoakMinutes { get; private set; }
     public bool IsHelp { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything unknown or malformed.</summary>
@@ -118,6 +124,14 @@ public sealed class LaunchOptions
                 case "--script":
                     options.ScriptPath = NonEmpty(arg, Value());
                     break;
+                case "--soak":
+                    options.SoakMinutes = ParseInt(arg, Value(), 1);
+                    if (options.SoakMinutes > 24 * 60)
+                    {
+                        throw new UsageException($"option '--soak' expects at most {24 * 60} minutes, not '{options.SoakMinutes}'");
+                    }
+
+                    break;
                 case "--profile":
                     NoValue();
                     options.IsProfile = true;
@@ -130,6 +144,11 @@ public sealed class LaunchOptions
                         ? $"unknown option '{arg}'"
                         : $"unexpected argument '{arg}' (options start with --)");
             }
+        }
+
+        if (options.SoakMinutes is not null && options.Stage is null)
+        {
+            options.Stage = (1, 1);
         }
 
         return options;

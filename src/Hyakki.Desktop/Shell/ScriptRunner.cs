@@ -25,6 +25,7 @@ public sealed class ScriptRunner
     private bool isAwaitingFrame;
     private readonly string? failureFolder;
     private string stepName = "start";
+    private readonly Dictionary<string, int> jumps = new(StringComparer.Ordinal);
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture, string? failureFolder = null)
     {
@@ -104,6 +105,12 @@ public sealed class ScriptRunner
                 continue;
             }
 
+            if (step.Verb == ScriptVerb.Goto)
+            {
+                Jump(step);
+                continue;
+            }
+
             Execute(step);
             index++;
         }
@@ -125,6 +132,8 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.Step:
                 stepName = step.Argument;
+                break;
+            case ScriptVerb.Label:
                 break;
             case ScriptVerb.Key:
                 if (!DesktopInput.TryParseKeyName(step.Argument, out var key))
@@ -153,6 +162,25 @@ public sealed class ScriptRunner
         }
     }
 
+    private void Jump(ScriptStep step)
+    {
+        if (step.Target is { } target && ScriptTargets.Pressable(loop.Canvas, loop.Input, target, out _) is null)
+        {
+            index++;
+            return;
+        }
+
+        var times = jumps.GetValueOrDefault(step.Argument) + 1;
+        if (times > GameScript.MaxJumps)
+        {
+            Fail(step, string.Create(CultureInfo.InvariantCulture, $"went back to '{step.Argument}' {GameScript.MaxJumps} times"));
+            return;
+        }
+
+        jumps[step.Argument] = times;
+        index = steps.ToList().FindIndex(s => s.Verb == ScriptVerb.Label && s.Argument == step.Argument) + 1;
+    }
+
     private void Click(ScriptStep step)
     {
         if (ScriptTargets.Pressable(loop.Canvas, loop.Input, step.Argument, out var why) is not { } selectable)
@@ -172,7 +200,7 @@ public sealed class ScriptRunner
     {
         var pressable = ScriptTargets.PressableNames(loop.Canvas, loop.Input);
         var message = string.Create(CultureInfo.InvariantCulture, $"step '{stepName}', script line {step.Line}: {why}");
-        message += pressable.Count == 0 ? " (nothing can be pressed now)" : $" (pressable now: {string.Join(", ", pressable.Take(20))})";
+        message += pressable.Count == 0 ? " (nothing can be pressed now)" : $" (pressable now: {string.Join(", ", pressable.Take(20))}{(pressable.Count > 20 ? $" and {pressable.Count - 20} more" : "")})";
         if (failureFolder is not null)
         {
             var safe = string.Concat(stepName.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '_'));
