@@ -20,27 +20,14 @@ fi
 game=src/Hyakki.Desktop/bin/Release/net10.0/Hyakki.dll
 cli=src/Hyakki.Cli/bin/Release/net10.0/hyakki-cli.dll
 
-xvfb_pid=
-cleanup() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi; }
-trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  for n in $(seq 140 199); do
-    if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
-      Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-      xvfb_pid=$!
-      export DISPLAY=":$n"
-      for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-      break
-    fi
-  done
-fi
+. tests/e2e/display.sh
 
 cp tests/e2e/route.script "$out/route.script"
 start=$(date +%s)
 status=0
 # Screenshots land in the output folder (the script names them relative to the current one), a failing step's
 # picture beside the script as failed-STEP.png.
-(cd "$out" && LIBGL_ALWAYS_SOFTWARE=1 HYAKKI_NO_AUDIO=1 dotnet "$OLDPWD/$game" --data-dir "$data" --seed 1 --script route.script) \
+(cd "$out" && dotnet "$OLDPWD/$game" --data-dir "$data" --seed 1 --script route.script) \
   >"$out/game.log" 2>&1 || status=$?
 seconds=$(( $(date +%s) - start ))
 shots=$(find "$out" -maxdepth 1 -name '[0-9][0-9]-*.png' | wc -l)
@@ -53,7 +40,7 @@ fi
 save="$data/Kagaribi.Hyakki.savedata.json"
 dotnet "$cli" save verify "$save" | tee "$out/verify.txt"
 dotnet "$cli" save show "$save" >"$out/save.txt"
-# The route's progress: the prologue seen, a companion in the lead, souls earned, an item sold.
+# The route's progress: the prologue seen, a companion in the lead, souls earned.
 fail() { echo "e2e: the save lacks $1 (see $out/save.txt)" >&2; exit 1; }
 grep -A1 '^Prologue:' "$out/save.txt" | grep -qx '  1' || fail "the prologue"
 grep -qE '"partyMemberId1": [1-9]' "$out/save.txt" || fail "a party leader"

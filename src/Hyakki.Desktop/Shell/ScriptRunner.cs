@@ -189,10 +189,7 @@ public sealed class ScriptRunner
             return;
         }
 
-        var center = InputRouter.VisibleRect(selectable).Center;
-        loop.Input.Enqueue(InputEvent.PointerMove(center));
-        loop.Input.Enqueue(InputEvent.PointerDown(center));
-        loop.Input.Enqueue(InputEvent.PointerUp(center));
+        ScriptTargets.Press(loop.Input, selectable);
     }
 
     /// <summary>Stops the script: the message says which step and line, what could be pressed, and where the picture is.</summary>

@@ -95,6 +95,15 @@ public static class ScriptTargets
         return selectable;
     }
 
+    /// <summary>Presses <paramref name="button"/> as the mouse would: moved onto its visible centre, down and up.</summary>
+    public static void Press(InputRouter input, SelectableNode button)
+    {
+        var center = InputRouter.VisibleRect(button).Center;
+        input.Enqueue(InputEvent.PointerMove(center));
+        input.Enqueue(InputEvent.PointerDown(center));
+        input.Enqueue(InputEvent.PointerUp(center));
+    }
+
     /// <summary>
     /// The buttons a player could press now, as a script would name them (<c>@Name</c> where the name is unique among
     /// the shown widgets, the path otherwise), for a failure's message.

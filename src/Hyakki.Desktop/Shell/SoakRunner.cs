@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hyakki.Platform;
-using Hyakki.Platform.Input;
 using Hyakki.Platform.Ui;
 
 namespace Hyakki.Desktop.Shell;
@@ -15,9 +14,9 @@ public readonly record struct SoakSample(
 /// leaving the game on would (the battle's help is paged through and closed, auto is switched on when a turn waits
 /// for a command, a clear is played again, a defeat goes home and back to the stage by the map), and prints what the
 /// game holds at intervals: managed heap, resident memory, open handles, threads, textures on the graphics card,
-/// rasterized glyphs and widgets on the canvas. At the end it checks that none of them kept growing: after a
-/// warm-up, the second half of the run may not go beyond the first half's highest reading by more than a small
-/// allowance. A growth, or no battle finished for <see cref="StuckMinutes"/> minutes, fails the run (exit code 1).
+/// rasterized glyphs and widgets on the canvas. At the end it checks that none of them kept growing (see
+/// <see cref="Verdict"/>). A growth, or no battle finished for <see cref="StuckMinutes"/> minutes, fails the run
+/// (exit code 1).
 /// </summary>
 public sealed class SoakRunner
 {
@@ -130,7 +129,14 @@ public sealed class SoakRunner
         if (now >= totalSeconds)
         {
             Sample(now);
-            Finish(Verdict(samples));
+            var verdict = Verdict(samples);
+            if (battles == 0)
+            {
+                var pressable = ScriptTargets.PressableNames(loop.Canvas, loop.Input);
+                verdict += $" (scene {loop.Scenes.CurrentName}; pressable now: {string.Join(", ", pressable.Take(20))})";
+            }
+
+            Finish(verdict);
         }
     }
 
@@ -141,10 +147,7 @@ public sealed class SoakRunner
             return false;
         }
 
-        var center = InputRouter.VisibleRect(button).Center;
-        loop.Input.Enqueue(InputEvent.PointerMove(center));
-        loop.Input.Enqueue(InputEvent.PointerDown(center));
-        loop.Input.Enqueue(InputEvent.PointerUp(center));
+        ScriptTargets.Press(loop.Input, button);
         pressCooldown = PressGap;
         return true;
     }
@@ -183,9 +186,10 @@ public sealed class SoakRunner
 
     /// <summary>
     /// Null when nothing grew without bound, else which readings did. The first fifth of the run (at least two
-    /// readings) is warm-up; the highest reading of the rest's second half may not exceed the first half's highest by
-    /// more than the allowance (memory: a tenth plus 16 MB; handles and threads: 8; textures: 16; glyphs: 64; widgets:
-    /// a tenth plus 50). A reading that settles at a higher level passes; one that keeps climbing does not.
+    /// readings) is warm-up; the rest is split in halves, and a reading grew when both its lowest and its highest value
+    /// of the second half exceed those of the first half by more than the allowance (memory: a tenth plus 16 MB;
+    /// handles, threads and textures: 8; glyphs: 64; widgets: a tenth plus 50). Memory that saws up and down with the
+    /// collections, or textures that come and go with the scenes, keep their floor and pass; a leak lifts both.
     /// </summary>
     public static string? Verdict(IReadOnlyList<SoakSample> samples)
     {
@@ -201,11 +205,12 @@ public sealed class SoakRunner
         var grown = new List<string>();
         void Check(string name, Func<SoakSample, double> read, double relative, double absolute, string unit)
         {
-            var before = first.Max(read);
-            var after = second.Max(read);
-            if (after > before * (1 + relative) + absolute)
+            double Limit(double v) => (v * (1 + relative)) + absolute;
+            var (floor, peak) = (first.Min(read), first.Max(read));
+            var (laterFloor, laterPeak) = (second.Min(read), second.Max(read));
+            if (laterFloor > Limit(floor) && laterPeak > Limit(peak))
             {
-                grown.Add(string.Create(CultureInfo.InvariantCulture, $"{name} grew from {before:0.#} to {after:0.#}{unit}"));
+                grown.Add(string.Create(CultureInfo.InvariantCulture, $"{name} grew from {floor:0.#}-{peak:0.#} to {laterFloor:0.#}-{laterPeak:0.#}{unit}"));
             }
         }
 
@@ -213,7 +218,7 @@ public sealed class SoakRunner
         Check("resident memory", s => s.ResidentMb, 0.1, 16, " MB");
         Check("handles", s => s.Handles, 0, 8, "");
         Check("threads", s => s.Threads, 0, 8, "");
-        Check("textures", s => s.Textures, 0, 16, "");
+        Check("textures", s => s.Textures, 0, 8, "");
         Check("glyphs", s => s.Glyphs, 0, 64, "");
         Check("widgets", s => s.Widgets, 0.1, 50, "");
         if (samples[^1].Battles == 0)
