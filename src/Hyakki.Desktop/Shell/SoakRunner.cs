@@ -11,8 +11,8 @@ public readonly record struct SoakSample(
 
 /// <summary>
 /// The soak (<c>--soak MINUTES</c>): plays one stage on auto again and again in this one process, as a player
-/// leaving the game on would (the battle's help is paged through and closed, auto is switched on when a turn waits
-/// for a command, a clear is played again, a defeat goes home and back to the stage by the map), and prints what the
+/// leaving the game on would (the battle's help is paged through and closed, double speed chosen once, auto switched on
+/// when a turn waits for a command, a clear is played again, a defeat goes home and back to the stage by the map), and prints what the
 /// game holds at intervals: managed heap, resident memory, open handles, threads, textures on the graphics card,
 /// rasterized glyphs and widgets on the canvas. At the end it checks that none of them kept growing (see
 /// <see cref="Verdict"/>). A growth, or no battle finished for <see cref="StuckMinutes"/> minutes, fails the run
@@ -36,6 +36,7 @@ public sealed class SoakRunner
 
     private const string AttackCommand = "@CommandWindow/Attack";
     private const string AutoButton = "@AutoButton";
+    private const string SpeedButton = "@SpeedButton";
 
     private readonly GameLoop loop;
     private readonly Func<(int Textures, int Glyphs)> graphics;
@@ -48,6 +49,7 @@ public sealed class SoakRunner
     private double gameSecondsSinceBattle;
     private double nextSampleAt;
     private int battles;
+    private bool isDoubleSpeed;
 
     public SoakRunner(double minutes, GameLoop loop, Func<(int Textures, int Glyphs)> graphics, TextWriter output)
     {
@@ -86,6 +88,13 @@ public sealed class SoakRunner
 
         if (pressCooldown > 0)
         {
+            return;
+        }
+
+        // Double speed, as a player leaving the game on would choose; the battle keeps the choice for the next ones.
+        if (!isDoubleSpeed && Press(SpeedButton))
+        {
+            isDoubleSpeed = true;
             return;
         }
 
