@@ -34,7 +34,7 @@ public class ScriptRunnerTests
     [InlineData("label a\ngoto a when @X", "script:2: expected 'goto LABEL' or 'goto LABEL if TARGET'")]
     [InlineData("await", "script:1: expected a widget path or @Name")]
     [InlineData("await @X soon", "script:1: 'await' expects seconds between 0 and 3600, not 'soon'")]
-    [InlineData("fly @X", "script:1: unknown step 'fly' (wait, click, key, screenshot, quit, await, step, label, goto)")]
+    [InlineData("fly @X", "script:1: unknown step 'fly' (wait, click, key, screenshot, windowshot, quit, await, step, label, goto)")]
     public void BadRoutesAreRefusedBeforeTheWindowOpens(string text, string message)
     {
         var ex = Assert.Throws<UsageException>(() => GameScript.Parse(text));

@@ -81,6 +81,10 @@ public class ShellTests
         Assert.True(LaunchOptions.Parse(["--help"]).IsHelp);
         Assert.Equal((3, 10), LaunchOptions.Parse(["--stage", "3_10"]).Stage);
         Assert.Null(LaunchOptions.Parse([]).Stage);
+
+        // The soak fights the first stage unless told another.
+        Assert.Equal((120, (1, 1)), (LaunchOptions.Parse(["--soak", "120"]).SoakMinutes, LaunchOptions.Parse(["--soak", "120"]).Stage));
+        Assert.Equal((2, 3), LaunchOptions.Parse(["--soak", "5", "--stage", "2_3"]).Stage);
     }
 
     [Theory]

@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly IReadOnlyList<ScriptStep> script;
     private readonly FrameProfiler profiler = new();
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
+    private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
     private GameLoop loop = null!;
     private CanvasPresenter presenter = null!;
@@ -173,7 +174,7 @@ public sealed class DesktopHost
         audio.MasterVolume = start.masterVolume;
         input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
-        presenter = new CanvasPresenter();
+        presenter = new CanvasPresenter { IsSmoothScaling = start.isSmoothScaling };
         FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
@@ -181,7 +182,7 @@ public sealed class DesktopHost
         {
             // A failing step's frame is kept beside the script, where its author looks first.
             var failures = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!));
-            scriptRunner = new ScriptRunner(script, loop, RequestCapture, failures);
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture, RequestWindowCapture, failures);
         }
 
         if (options.SoakMinutes is int soak)
@@ -221,6 +222,9 @@ public sealed class DesktopHost
 
     /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
     public void RequestCapture(string path, Action<bool>? done) => pendingCaptures.Add((path, done));
+
+    /// <summary>Captures the window as shown (bars and scaling included) when the next frame is drawn.</summary>
+    public void RequestWindowCapture(string path, Action<bool>? done) => pendingWindowCaptures.Add((path, done));
 
     private void MainLoop()
     {
@@ -386,21 +390,27 @@ public sealed class DesktopHost
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
+        FlushWindowCaptures();
         Raylib.EndDrawing();
     }
 
-    private void FlushCaptures()
+    private void FlushCaptures() => Flush(pendingCaptures, path => PngCapture.SaveCanvas(presenter.CanvasTexture, path));
+
+    // The window is read back before the frame is handed to the display (the buffer is undefined after the swap).
+    private void FlushWindowCaptures() => Flush(pendingWindowCaptures, PngCapture.SaveWindow);
+
+    private void Flush(List<(string Path, Action<bool>? Done)> pending, Func<string, string?> save)
     {
-        if (pendingCaptures.Count == 0)
+        if (pending.Count == 0)
         {
             return;
         }
 
-        var captures = pendingCaptures.ToArray();
-        pendingCaptures.Clear();
+        var captures = pending.ToArray();
+        pending.Clear();
         foreach (var (path, done) in captures)
         {
-            var error = PngCapture.SaveCanvas(presenter.CanvasTexture, path);
+            var error = save(path);
             if (error is not null)
             {
                 GameLog.Warn(error);
@@ -434,7 +444,7 @@ public sealed class DesktopHost
         preferences.Save(p);
     }
 
-    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, volume, pad.</summary>
+    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, scaling, volume, pad.</summary>
     private void ApplyPreferences(PlayerPreferences p)
     {
         if (p.isFullscreen != applied.isFullscreen)
@@ -460,6 +470,7 @@ public sealed class DesktopHost
         }
 
         FramePacing.Apply(IsLockstep, p);
+        presenter.IsSmoothScaling = p.isSmoothScaling;
         audio.MasterVolume = p.masterVolume;
         input.IsSwapConfirmBack = p.isSwapConfirmBack;
         applied = p.Clone();

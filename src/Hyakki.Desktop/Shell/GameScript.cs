@@ -8,6 +8,7 @@ public enum ScriptVerb
     Click,
     Key,
     Screenshot,
+    WindowShot,
     Quit,
     Await,
     Step,
@@ -20,7 +21,8 @@ public sealed record ScriptStep(ScriptVerb Verb, string Argument, double Seconds
 
 /// <summary>
 /// A scripted route through the game for tests and demos: one step a line (<c>wait SECONDS</c>, <c>click PATH</c>,
-/// <c>key NAME</c>, <c>screenshot FILE</c>, <c>quit</c>); blank lines and lines starting with # are ignored.
+/// <c>key NAME</c>, <c>screenshot FILE</c> (the canvas), <c>windowshot FILE</c> (the window as shown, bars and scaling
+/// included), <c>quit</c>); blank lines and lines starting with # are ignored.
 /// <c>await TARGET [SECONDS]</c> waits until a player could press the widget (30 s at most by default) and
 /// <c>step NAME</c> names the part of the route that follows, for failure messages and the failure's screenshot.
 /// <c>label NAME</c> marks a place and <c>goto NAME [if TARGET]</c> goes on from there (when a player could press the
@@ -68,13 +70,14 @@ public static class GameScript
                 "click" => new ScriptStep(ScriptVerb.Click, Required(arg, where, "a widget path"), 0, n + 1),
                 "key" => new ScriptStep(ScriptVerb.Key, KeyName(Required(arg, where, "a key name"), where), 0, n + 1),
                 "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Required(arg, where, "a file name"), 0, n + 1),
+                "windowshot" => new ScriptStep(ScriptVerb.WindowShot, Required(arg, where, "a file name"), 0, n + 1),
                 "quit" when arg.Length == 0 => new ScriptStep(ScriptVerb.Quit, "", 0, n + 1),
                 "await" => ParseAwait(Required(arg, where, "a widget path or @Name"), where, n + 1),
                 "step" => new ScriptStep(ScriptVerb.Step, Required(arg, where, "a step name"), 0, n + 1),
                 "label" => new ScriptStep(ScriptVerb.Label, Required(arg, where, "a label name"), 0, n + 1),
                 "goto" => ParseGoto(Required(arg, where, "a label name"), n + 1),
                 "quit" => throw new UsageException($"{where}: 'quit' takes nothing after it"),
-                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, quit, await, step, label, goto)"),
+                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, windowshot, quit, await, step, label, goto)"),
             });
         }
 

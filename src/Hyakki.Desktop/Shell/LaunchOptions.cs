@@ -20,7 +20,8 @@ public sealed class LaunchOptions
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play a script: wait SECONDS, click TARGET, await TARGET [SECONDS], key NAME,
-                               screenshot FILE, step NAME, quit (TARGET: a widget path or @Name[/path])
+                               screenshot FILE (the canvas), windowshot FILE (the window as shown), step NAME,
+                               label NAME, goto NAME [if TARGET], quit (TARGET: a widget path or @Name[/path])
           --soak MINUTES       play a stage on auto again and again (1_1 unless --stage says), printing memory,
                                handles and textures at intervals; fails when one keeps growing
           --profile            print update and draw times per frame (p50/p99) at exit

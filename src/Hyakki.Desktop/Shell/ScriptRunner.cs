@@ -18,6 +18,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly GameLoop loop;
     private readonly Action<string, Action<bool>?> capture;
+    private readonly Action<string, Action<bool>?> captureWindow;
     private readonly List<InputEvent> injected = [];
     private int index;
     private double waitLeft;
@@ -27,11 +28,13 @@ public sealed class ScriptRunner
     private string stepName = "start";
     private readonly Dictionary<string, int> jumps = new(StringComparer.Ordinal);
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture, string? failureFolder = null)
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture,
+        Action<string, Action<bool>?>? captureWindow = null, string? failureFolder = null)
     {
         this.steps = steps;
         this.loop = loop;
         this.capture = capture;
+        this.captureWindow = captureWindow ?? capture;
         this.failureFolder = failureFolder;
     }
 
@@ -145,10 +148,10 @@ public sealed class ScriptRunner
                 injected.Add(InputEvent.KeyDown(key));
                 injected.Add(InputEvent.KeyUp(key));
                 break;
-            case ScriptVerb.Screenshot:
+            case ScriptVerb.Screenshot or ScriptVerb.WindowShot:
                 // The picture shows this frame: later steps wait until it has been drawn.
                 isAwaitingFrame = true;
-                capture(step.Argument, ok =>
+                (step.Verb == ScriptVerb.Screenshot ? capture : captureWindow)(step.Argument, ok =>
                 {
                     if (!ok)
                     {
