@@ -37,7 +37,7 @@ public sealed partial class EndToEndTests : IDisposable
 
         var data = Path.Combine(work, "data");
         var game = GameProcess.RunWith(display.Display, data, TimeSpan.FromMinutes(20),
-            new Dictionary<string, string> { ["HYAKKI_NO_AUDIO"] = "1" }, "--seed", "1", "--script", script);
+            new Dictionary<string, string> { ["HYAKKI_NO_AUDIO"] = "1" }, "--seed", "4", "--script", script);
         Assert.True(game.ExitCode == 0, $"the route stopped (exit code {game.ExitCode}):\n{game.Error}");
         foreach (var shot in shots)
         {

@@ -27,7 +27,7 @@ start=$(date +%s)
 status=0
 # Screenshots land in the output folder (the script names them relative to the current one), a failing step's
 # picture beside the script as failed-STEP.png.
-(cd "$out" && dotnet "$OLDPWD/$game" --data-dir "$data" --seed 1 --script route.script) \
+(cd "$out" && dotnet "$OLDPWD/$game" --data-dir "$data" --seed 4 --script route.script) \
   >"$out/game.log" 2>&1 || status=$?
 seconds=$(( $(date +%s) - start ))
 shots=$(find "$out" -maxdepth 1 -name '[0-9][0-9]-*.png' | wc -l)
