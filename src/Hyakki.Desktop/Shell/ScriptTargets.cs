@@ -6,7 +6,7 @@ namespace Hyakki.Desktop.Shell;
 /// <summary>
 /// Finds the widget a script step names. A plain target is a path from the scene root
 /// (<c>Home/MenuBar/PartyButton</c>); a target starting with <c>@</c> names a widget by its own name wherever it is
-/// shown (<c>@PartyButton</c>), optionally followed by a path below it (<c>@ItemGridView/Viewport/Content/Grid0</c>).
+/// shown (<c>@PartyButton</c>), optionally followed by a path below it (<c>@ItemGridView/Viewport/Content/ItemGridButton0</c>).
 /// A name is looked up among the shown widgets only, so a screen's hidden copy never makes it ambiguous; a name shown
 /// twice is an error that lists both paths, so a script never presses the wrong one by luck.
 /// </summary>
