@@ -11,11 +11,11 @@ public readonly record struct SoakSample(
 
 /// <summary>
 /// The soak (<c>--soak MINUTES</c>): plays one stage on auto again and again in this one process, as a player
-/// leaving the game on would (the battle's help is paged through and closed, double speed chosen once, auto switched on
-/// when a turn waits for a command, a clear is played again, a defeat goes home and back to the stage by the map), and prints what the
-/// game holds at intervals: managed heap, resident memory, open handles, threads, textures on the graphics card,
-/// rasterized glyphs and widgets on the canvas. At the end it checks that none of them kept growing (see
-/// <see cref="Verdict"/>). A growth, or no battle finished for <see cref="StuckMinutes"/> minutes, fails the run
+/// leaving the game on would (the battle's help is paged through and closed, double speed chosen once, auto switched
+/// on when a turn waits for a command, a clear is played again, a defeat goes home and back to the stage by the map),
+/// and prints what the game holds at intervals: managed heap, resident memory, open handles, threads, textures on the
+/// graphics card, rasterized glyphs and widgets on the canvas. At the end it checks that none of them kept growing
+/// (see <see cref="Verdict"/>). A growth, or no battle finished for <see cref="StuckMinutes"/> minutes, fails the run
 /// (exit code 1).
 /// </summary>
 public sealed class SoakRunner
