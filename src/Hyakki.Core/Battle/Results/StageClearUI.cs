@@ -26,8 +26,12 @@ public sealed class StageClearUI
     public const float titleStartScale = 1.5f;
     public const float titleShrinkTime = 0.35f;
 
+    /// <summary>The lowest the panel's content may end, so that even a bare result is a window and not a strip.</summary>
+    public const float minContentBottom = 440f;
+
     private readonly StageClearLayout layout;
     private readonly ResultServices services;
+    private readonly StageClearParty party;
     private BattleController battle = null!;
     private float titleTime = -1f;
     private bool isTitleStarting;
@@ -36,6 +40,7 @@ public sealed class StageClearUI
     {
         this.layout = layout;
         this.services = services;
+        party = new StageClearParty(layout.partyRows);
         foreach (var grid in layout.dropGrids)
         {
             dropGrids[grid.root.Name] = grid;
@@ -55,6 +60,8 @@ public sealed class StageClearUI
 
     public StageClearLayout Layout => layout;
 
+    public StageClearParty Party => party;
+
     /// <summary>When the battle starts: the stage name, the texts, the grid buttons; everything else hidden.</summary>
     public void Initialize(BattleController controller)
     {
@@ -63,6 +70,8 @@ public sealed class StageClearUI
         layout.stageNameText.Text = controller.stageName;
         layout.titleText.Text = controller.GetLocalizeUI("StageClear_Title");
         layout.getItemHeader.Text = controller.GetLocalizeUI("StageClear_GetItem");
+        layout.itemHintText.Text = controller.GetLocalizeUI("StageClear_ItemHint");
+        layout.noItemText.Text = controller.GetLocalizeUI("StageClear_NoItem");
         layout.returnButton.Label().Text = controller.GetLocalizeUI("StageClear_Return");
         layout.restartButton.Label().Text = controller.GetLocalizeUI("StageClear_Restart");
         layout.returnButton.OnClick = OnStageClearReturnButton;
@@ -80,11 +89,8 @@ public sealed class StageClearUI
         layout.returnButton.IsActive = false;
         layout.restartButton.IsActive = false;
         layout.soulText.Text = "";
-        for (var i = 0; i < 3; i++)
-        {
-            layout.partyIcons[i].IsActive = false;
-            layout.partyExpTexts[i].IsActive = false;
-        }
+        layout.charaNameText.Text = "";
+        party.Initialize(controller);
     }
 
     /// <summary>Fills the cells with this battle's gains (up to 30), each under its cover; the other cells are hidden.</summary>
@@ -102,9 +108,12 @@ public sealed class StageClearUI
 
             var item = drops[i];
             grid.autoSellImage.IsActive = false;
+            grid.rarityFrame.IsActive = false;
             if (item.itemMasterId > 0)
             {
                 grid.autoSellImage.IsActive = item.equipCharaId == -1;
+                grid.rarityFrame.SpritePath = ResultWidgets.RarityFrameSprite(item.itemRareLv);
+                grid.rarityFrame.IsActive = true;
                 grid.dropImage.SpritePath = "DropItems/" + GameUtility.GetDropItemIcon(item.itemRareLv);
                 grid.itemImage.SpritePath = "Items/item" + item.itemMasterId;
             }
@@ -138,6 +147,10 @@ public sealed class StageClearUI
         layout.charaIcon.IsActive = true;
         layout.charaDescription.Text = "【" + battle.GetLocalizeText("StageClear_GetChara") + "】" + "\n"
             + battle.GetLocalizeName("JobName" + charaId);
+
+        // The newcomer is the character of that kind the roster gained in this battle (the last one added).
+        var joined = battle.records.charaList.FindLast(c => c.charaMasterId == charaId && !party.WasInRoster(c.charaId));
+        layout.charaNameText.Text = joined is null ? "" : ResultParty.Name(battle, joined);
     }
 
     /// <summary>Opens the window once and starts its effect: the title, souls, score, party, then the reveal.</summary>
@@ -155,14 +168,16 @@ public sealed class StageClearUI
         isTitleStarting = true;
         layout.soulText.Text = battle.GetLocalizeText("Word_Soul") + " + " + battle.totalGetSoul;
         ReportBattleScore();
-        ShowPartyResults();
+        party.Show(battle);
+        Arrange();
         dropItemEffectCount = 0;
         battle.After(firstRevealDelay, RevealNext);
     }
 
-    /// <summary>The title group's shrink, on the battle clock.</summary>
+    /// <summary>The title group's shrink and the party's bars, on the battle clock.</summary>
     public void Update(float dt)
     {
+        party.Update(dt, battle);
         if (titleTime < 0f)
         {
             return;
@@ -182,33 +197,6 @@ public sealed class StageClearUI
         if (t >= 1f)
         {
             titleTime = -1f;
-        }
-    }
-
-    private void ShowPartyResults()
-    {
-        var records = battle.records;
-        var party = records.partyMember;
-        int position = 0;
-        foreach (var charaId in new[] { party.partyMemberId1, party.partyMemberId2, party.partyMemberId3 })
-        {
-            if (charaId == -1)
-            {
-                continue;
-            }
-
-            var chara = records.charaList.Find(c => c.charaId == charaId);
-            var row = chara is null ? null : battle.tables.CharaData.FindById(chara.charaMasterId);
-            if (chara is not null)
-            {
-                layout.partyIcons[position].SpritePath = row is null ? null : "HomeChara/" + row.ImageName + "_home_icon";
-                layout.partyIcons[position].IsActive = true;
-                layout.partyExpTexts[position].Text = battle.GetLocalizeText("Word_Exp") + "+" + battle.stageClearGetExp;
-                layout.partyExpTexts[position].IsActive = true;
-            }
-
-            // A member that is not in the roster keeps its place empty.
-            position++;
         }
     }
 
@@ -235,7 +223,72 @@ public sealed class StageClearUI
         isEffectEnd = true;
         layout.returnButton.IsActive = true;
         layout.restartButton.IsActive = CanRestart();
+
+        // Alone, the return button takes the middle of its column.
+        var at = layout.returnButton.AnchoredPosition;
+        float x = layout.restartButton.IsActive
+            ? StageClearLayout.RightX + 8f
+            : StageClearLayout.RightX + ((StageClearLayout.RightWidth - StageClearLayout.ButtonWidth) / 2f);
+        layout.returnButton.AnchoredPosition = new Vector2(x, at.Y);
     }
+
+    /// <summary>
+    /// Sizes the window to what it shows. The right column stacks the souls, one line per used party position, the
+    /// companion's card when one joined and the score's place in a score event, then the buttons; the tray holds as
+    /// many rows of cells as the gains need. The taller side sets the panel's height, the other stretches to it (the
+    /// tray shows empty sockets in the rows it gains), and the buttons stay at the foot.
+    /// </summary>
+    private void Arrange()
+    {
+        const float rowStep = ResultPartyRow.Height + StageClearLayout.Gap;
+        float y = StageClearLayout.ContentTop + StageClearLayout.SoulHeight + StageClearLayout.Gap;
+        for (var i = 0; i < layout.partyRows.Length; i++)
+        {
+            layout.partyRows[i].root.At(StageClearLayout.RightX, y + (i * rowStep), StageClearLayout.RightWidth, ResultPartyRow.Height);
+        }
+
+        y += party.usedPositions * rowStep;
+        if (layout.charaPanel.IsActive)
+        {
+            layout.charaPanel.At(StageClearLayout.RightX, y, StageClearLayout.RightWidth, StageClearLayout.CharaHeight);
+            y += StageClearLayout.CharaHeight + StageClearLayout.Gap;
+        }
+
+        if (IsScoreEvent)
+        {
+            layout.scorePanel.At(StageClearLayout.RightX, y, StageClearLayout.RightWidth, StageClearLayout.ScoreHeight);
+            y += StageClearLayout.ScoreHeight + StageClearLayout.Gap;
+        }
+
+        float rightBottom = y + StageClearLayout.Gap + StageClearLayout.ButtonHeight;
+        int shown = Math.Min(battle.dropItemList.Count, dropMaxNum);
+        int rows = Math.Max(1, (shown + itemGridRow - 1) / itemGridRow);
+        float leftBottom = StageClearLayout.TrayTop + TrayHeight(rows);
+        float bottom = Math.Max(minContentBottom, Math.Max(rightBottom, leftBottom));
+
+        float trayHeight = bottom - StageClearLayout.TrayTop;
+        layout.itemTray.Size = new Vector2(StageClearLayout.TrayWidth, trayHeight);
+        int socketRows = Math.Clamp(
+            (int)((trayHeight - StageClearLayout.CellHeight - (2f * StageClearLayout.TrayPadY)) / -itemGridOneY) + 1, 1, dropMaxNum / itemGridRow);
+        for (var i = 0; i < dropMaxNum; i++)
+        {
+            layout.sockets[i].IsActive = i / itemGridRow < socketRows && !(shown == 0 && i / itemGridRow == 0);
+        }
+
+        layout.noItemText.IsActive = shown == 0;
+        layout.itemHintText.IsActive = shown > 0;
+        float buttonY = bottom - StageClearLayout.ButtonHeight;
+        layout.returnButton.At(StageClearLayout.RightX + 8f, buttonY, StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
+        layout.restartButton.At(StageClearLayout.RightX + StageClearLayout.RightWidth - 8f - StageClearLayout.ButtonWidth, buttonY,
+            StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
+        layout.panel.Size = new Vector2(StageClearLayout.PanelWidth, bottom + StageClearLayout.BottomMargin);
+    }
+
+    /// <summary>The tray around <paramref name="rows"/> rows of cells with its padding.</summary>
+    private static float TrayHeight(int rows) =>
+        ((rows - 1) * -itemGridOneY) + StageClearLayout.CellHeight + (2f * StageClearLayout.TrayPadY);
+
+    private bool IsScoreEvent => battle.setup.stageType == StageType.Online && battle.setup.onlineMainEventType == OnlineMainEventType.BattleScore;
 
     /// <summary>Online stages never restart; a paid stage only while the player can pay its entry again.</summary>
     public bool CanRestart()
@@ -277,7 +330,19 @@ public sealed class StageClearUI
             layout.itemNameText.Text = battle.GetLocalizeName("SpItem" + item.spitemId);
         }
 
+        // The rarity's shape leads the name from Common+ up; without one the name starts at the edge.
+        bool isMarked = item.itemMasterId > 0 && item.itemRareLv >= 1;
+        layout.itemRarityMark.IsActive = isMarked;
+        if (isMarked)
+        {
+            layout.itemRarityMark.SpritePath = ResultWidgets.RarityMarkSprite(item.itemRareLv);
+        }
+
+        float textX = isMarked ? StageClearLayout.NameMarkedX : StageClearLayout.NamePlainX;
+        layout.itemNameText.At(textX, 0f, layout.itemNameWindow.Size.X - textX - StageClearLayout.NamePlainX, layout.itemNameWindow.Size.Y);
+
         layout.itemNameWindow.IsActive = true;
+        layout.itemHintText.IsActive = false;
         int column = index % itemGridRow;
         int row = index / itemGridRow;
         layout.itemSelectCurosor.AnchoredPosition = new Vector2(column * itemGridOneX, row * itemGridOneY);
@@ -334,8 +399,7 @@ public sealed class StageClearUI
     /// <summary>In a battle-score event: the score is shown once the backend has taken it, else the error in red.</summary>
     private void ReportBattleScore()
     {
-        var setup = battle.setup;
-        if (setup.stageType != StageType.Online || setup.onlineMainEventType != OnlineMainEventType.BattleScore)
+        if (!IsScoreEvent)
         {
             return;
         }
