@@ -96,12 +96,9 @@ public sealed class GameOverLayout
     {
         var tile = new GameOverMemberTile { root = Skin(panel, "Member" + index, PanelDeepSprite, DeepFallback) };
         tile.root.At(0f, TileTop, GameOverMemberTile.Width, GameOverMemberTile.Height);
-        const float iconX = (GameOverMemberTile.Width - 64f) / 2f;
-        Skin(tile.root, "Frame", CellSprite, Kon).At(iconX, 10f, 64f, 64f);
-
-        // Fallen: the portrait in the shadow of the night.
-        tile.icon = Image(tile.root, "Icon", null, new Color(0.5f, 0.5f, 0.62f)).At(iconX + 4f, 14f, 56f, 56f);
-        tile.icon.IsPreserveAspect = true;
+        // Fallen: the portrait (32 source pixels at twice their size) in the shadow of the night.
+        const float iconX = (GameOverMemberTile.Width - StageClearLayout.IconSize) / 2f;
+        tile.icon = Image(tile.root, "Icon", null, new Color(0.5f, 0.5f, 0.62f)).At(iconX, 8f, StageClearLayout.IconSize, StageClearLayout.IconSize);
         tile.nameText = Label(tile.root, "Name", 18, Ink, TextAlignment.MiddleCenter).At(6f, 76f, GameOverMemberTile.Width - 12f, 26f);
         tile.downText = Label(tile.root, "Down", 16, new Color(0.93f, 0.4f, 0.33f), TextAlignment.MiddleCenter)
             .At(6f, 102f, GameOverMemberTile.Width - 12f, 24f);

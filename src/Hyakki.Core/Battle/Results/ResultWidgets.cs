@@ -98,6 +98,18 @@ internal static class ResultWidgets
         return mark;
     }
 
+    /// <summary>
+    /// Centres a mark in the box at its own whole-number size, so its pixels stay square; without its picture the
+    /// fallback rectangle fills the box.
+    /// </summary>
+    public static ImageNode In(this ImageNode mark, float x, float y, float width, float height)
+    {
+        mark.Place(new Vector2(0f, 1f), new Vector2(x + (width / 2f), -(y + (height / 2f))), new Vector2(width, height));
+        mark.Pivot = new Vector2(0.5f, 0.5f);
+        mark.SetNativeSize();
+        return mark;
+    }
+
     /// <summary>The thin gold rule under a window's title: a kogane line edged in sumi, drawn flat so it never stretches.</summary>
     public static ImageNode Divider(UiNode parent, float x, float y, float width)
     {

@@ -20,7 +20,7 @@ public sealed class DropGrid
 public sealed class ResultPartyRow
 {
     public const float Width = 496f;
-    public const float Height = 72f;
+    public const float Height = 76f;
 
     public ImageNode root = null!;
     public ImageNode icon = null!;
@@ -36,23 +36,21 @@ public sealed class ResultPartyRow
     {
         var row = new ResultPartyRow { root = Skin(parent, "PartyRow" + index, PanelDeepSprite, DeepFallback) };
         var r = row.root;
-        Skin(r, "Frame", CellSprite, Kon).At(8f, 8f, 56f, 56f);
-        row.icon = Image(r, "PartyIcon" + index, null).At(10f, 10f, 52f, 52f);
-        row.icon.IsPreserveAspect = true;
-        row.nameText = Label(r, "Name", 20, Ink).At(74f, 4f, 226f, 32f);
+        row.icon = Image(r, "PartyIcon" + index, null).At(6f, 6f, StageClearLayout.IconSize, StageClearLayout.IconSize);
+        row.nameText = Label(r, "Name", 20, Ink).At(82f, 6f, 218f, 32f);
         for (var k = 0; k < 2; k++)
         {
-            row.awakeMarks[k] = Mark(r, "Awake" + k, AwakeOffSprite, Hai).At(304f + (k * 22f), 10f, 20f, 20f);
+            row.awakeMarks[k] = Mark(r, "Awake" + k, AwakeOffSprite, Hai).In(304f + (k * 24f), 8f, 24f, 28f);
         }
 
-        row.expText = Label(r, "PartyExp" + index, 20, Gold, TextAlignment.MiddleRight).At(350f, 4f, 136f, 32f);
+        row.expText = Label(r, "PartyExp" + index, 20, Gold, TextAlignment.MiddleRight).At(350f, 6f, 136f, 32f);
         row.expFill = Gauge(r, "ExpGauge", GaugeExpSprite, Yamabuki);
-        row.expFill.Parent!.At(74f, 44f, 292f, 14f);
-        row.progressText = Label(r, "Progress", 16, Ink, TextAlignment.MiddleRight).At(372f, 36f, 114f, 28f);
+        row.expFill.Parent!.At(82f, 46f, 284f, 14f);
+        row.progressText = Label(r, "Progress", 16, Ink, TextAlignment.MiddleRight).At(372f, 39f, 114f, 28f);
         row.progressText.IsBold = false;
 
         // Reaching an awakening: a vermilion plate over the numbers that pops in as the bar passes its end.
-        row.awakeBadge = Skin(r, "AwakeBadge", ButtonSprite, Shu).AtCentred(372f, 36f, 116f, 30f);
+        row.awakeBadge = Skin(r, "AwakeBadge", ButtonSprite, Shu).AtCentred(372f, 38f, 116f, 30f);
         row.awakeBadge.IsRaycastTarget = false;
         row.awakeBadgeText = Label(row.awakeBadge, "Text", 16, Ink, TextAlignment.MiddleCenter);
         row.awakeBadgeText.Stretch(2f);
@@ -60,6 +58,10 @@ public sealed class ResultPartyRow
         return row;
     }
 }
+
+/// <summary>Where the clear window's parts go for one result (canvas pixels from the panel's top, y down).</summary>
+public readonly record struct StageClearMeasure(
+    float partyTop, float charaTop, float scoreTop, float buttonTop, float trayHeight, int socketRows, float panelHeight);
 
 /// <summary>
 /// The clear window's widgets: a full-screen layer with a veil and the lacquer panel. Under the title, the left side
@@ -81,15 +83,23 @@ public sealed class StageClearLayout
     public const float TrayTop = 162f;
     public const float TrayWidth = 606f;
     public const float TrayPadX = 16f;
-    public const float TrayPadY = 12f;
+    public const float TrayPadY = 10f;
     public const float Gap = 8f;
     public const float SoulHeight = 52f;
     public const float CharaHeight = 104f;
     public const float ScoreHeight = 44f;
     public const float ButtonHeight = 60f;
     public const float ButtonWidth = 236f;
-    public const float BottomMargin = 30f;
+    public const float BottomMargin = 26f;
+
+    /// <summary>The lowest the content may reach: the panel then fills the canvas but for a narrow margin.</summary>
+    public const float MaxBottom = 674f;
+    public const float PartyStep = ResultPartyRow.Height + Gap;
     public const float NamePlainX = 14f;
+
+    /// <summary>Portraits and item icons: 32 source pixels at twice their size; frames and covers: 36 at twice.</summary>
+    public const float IconSize = 64f;
+    public const float FrameSize = 72f;
     public const float NameMarkedX = 40f;
 
     public UiNode root = null!;
@@ -161,7 +171,7 @@ public sealed class StageClearLayout
         l.itemHintText = Text(panel, "ItemHint", 16, TextAlignment.MiddleRight).At(236f, ContentTop, TrayWidth - 200f, 38f);
         l.itemHintText.Color = new Color(Ink.R, Ink.G, Ink.B, 0.7f);
         l.itemNameWindow = Skin(panel, "ItemNameWindow", PanelDeepSprite, DeepFallback).At(236f, ContentTop - 2f, TrayWidth - 200f, 40f);
-        l.itemRarityMark = Mark(l.itemNameWindow, "Rarity", RarityMarkSprite(2), Gold).At(10f, 8f, 24f, 24f);
+        l.itemRarityMark = Mark(l.itemNameWindow, "Rarity", RarityMarkSprite(2), Gold).In(8f, 6f, 28f, 28f);
         l.itemNameText = Text(l.itemNameWindow, "Text", 20, TextAlignment.MiddleLeft).At(NameMarkedX, 0f, TrayWidth - 254f, 40f);
         l.itemNameText.IsWrapping = false;
 
@@ -195,7 +205,7 @@ public sealed class StageClearLayout
     private static void BuildResultSide(StageClearLayout l, UiNode panel)
     {
         l.soulPlate = Skin(panel, "SoulPlate", PanelDeepSprite, DeepFallback).At(RightX, ContentTop, RightWidth, SoulHeight);
-        Mark(l.soulPlate, "SoulIcon", SoulSprite, Yamabuki).At(14f, 10f, 32f, 32f);
+        Mark(l.soulPlate, "SoulIcon", SoulSprite, Yamabuki).In(12f, 8f, 36f, 36f);
         l.soulText = Label(l.soulPlate, "Soul", 26, Ink).At(58f, 0f, RightWidth - 72f, SoulHeight);
 
         for (var i = 0; i < 3; i++)
@@ -209,10 +219,8 @@ public sealed class StageClearLayout
 
         // The new companion's card: washi paper with ink text, the portrait framed and marked new.
         l.charaPanel = Skin(panel, "CharaPanel", PanelWashiSprite, WashiFallback).At(RightX, 420f, RightWidth, CharaHeight);
-        Skin(l.charaPanel, "Frame", CellSprite, Kon).At(12f, 12f, 80f, 80f);
-        l.charaIcon = Image(l.charaPanel, "Icon", null).At(16f, 16f, 72f, 72f);
-        l.charaIcon.IsPreserveAspect = true;
-        Mark(l.charaPanel, "NewMark", NewSprite, Shu).At(4f, 4f, 44f, 22f);
+        l.charaIcon = Image(l.charaPanel, "Icon", null).At(22f, 20f, IconSize, IconSize);
+        Mark(l.charaPanel, "NewMark", NewSprite, Shu).In(8f, 8f, 48f, 24f);
         l.charaDescription = Text(l.charaPanel, "Description", 20, TextAlignment.MiddleLeft).At(106f, 8f, RightWidth - 118f, 58f);
         l.charaDescription.Color = Sumi;
         l.charaDescription.IsWrapping = false;
@@ -223,6 +231,55 @@ public sealed class StageClearLayout
         l.scoreText.IsBold = true;
         l.scoreText.Stretch(6f);
     }
+
+    /// <summary>
+    /// Lays out one result. The right column stacks the souls, one line per used party position, the companion's card
+    /// when one joined and the score's place in a score event, then the buttons; the tray holds as many rows of cells
+    /// as the gains need. The taller side sets the panel's height and the other stretches to it: the tray grows by
+    /// whole rows of empty sockets where that still fits the canvas, and the buttons stay at the foot.
+    /// </summary>
+    public static StageClearMeasure Measure(int usedPositions, bool hasChara, bool hasScore, int shownItems)
+    {
+        float partyTop = ContentTop + SoulHeight + Gap;
+        float y = partyTop + (Math.Clamp(usedPositions, 0, 3) * PartyStep);
+        float charaTop = y;
+        if (hasChara)
+        {
+            y += CharaHeight + Gap;
+        }
+
+        float scoreTop = y;
+        if (hasScore)
+        {
+            y += ScoreHeight + Gap;
+        }
+
+        float rightBottom = y + Gap + ButtonHeight;
+        int itemRows = Math.Max(1, (Math.Clamp(shownItems, 0, StageClearUI.dropMaxNum) + StageClearUI.itemGridRow - 1) / StageClearUI.itemGridRow);
+        float bottom = Math.Max(rightBottom, TrayTop + TrayHeight(itemRows));
+        float snapped = TrayTop + TrayHeight(RowsIn(bottom - TrayTop, roundUp: true));
+        if (snapped <= MaxBottom)
+        {
+            bottom = Math.Max(bottom, snapped);
+        }
+
+        float trayHeight = bottom - TrayTop;
+        return new StageClearMeasure(partyTop, charaTop, scoreTop, bottom - ButtonHeight, trayHeight,
+            RowsIn(trayHeight, roundUp: false), bottom + BottomMargin);
+    }
+
+    /// <summary>The tray around <paramref name="rows"/> rows of cells with its padding.</summary>
+    public static float TrayHeight(int rows) => ((rows - 1) * -StageClearUI.itemGridOneY) + CellHeight + (2f * TrayPadY);
+
+    /// <summary>The rows of cells a tray of <paramref name="height"/> holds whole (or, rounding up, needs), 1 to 5.</summary>
+    private static int RowsIn(float height, bool roundUp)
+    {
+        float rows = ((height - CellHeight - (2f * TrayPadY)) / -StageClearUI.itemGridOneY) + 1f;
+        int n = roundUp ? (int)Math.Ceiling(rows - 0.001f) : (int)Math.Floor(rows + 0.001f);
+        return Math.Clamp(n, 1, StageClearUI.dropMaxNum / StageClearUI.itemGridRow);
+    }
+
+    private static void Centre(UiNode node, float size) => node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
 
     /// <summary>A cell's place from the grid's top-left corner: 83 px a column, 100 px a row.</summary>
     public static (float x, float y) CellPosition(int index) =>
@@ -236,16 +293,16 @@ public sealed class StageClearLayout
         cell.itemGridButton = cell.root.Add(new ButtonNode("Button"));
         cell.itemGridButton.SpritePath = CellSprite;
         cell.itemGridButton.Stretch();
+        // Pictures keep their whole-number scale: the 36-pixel rarity frame and cover at 72, the 32-pixel icon at 64.
         cell.rarityFrame = Image(cell.itemGridButton, "RarityFrame", null);
         cell.rarityFrame.IsRaycastTarget = false;
-        cell.rarityFrame.Stretch(2f);
+        Centre(cell.rarityFrame, FrameSize);
         cell.itemImage = Image(cell.itemGridButton, "Item", null);
-        cell.itemImage.Stretch(8f);
         cell.itemImage.IsPreserveAspect = true;
-        cell.autoSellImage = Image(cell.itemGridButton, "Sold", SoldSprite, new Color(1f, 0.55f, 0.1f)).At(CellWidth - 30f, 2f, 28f, 28f);
+        Centre(cell.itemImage, IconSize);
+        cell.autoSellImage = Image(cell.itemGridButton, "Sold", SoldSprite).In(CellWidth - 50f, 2f, 48f, 24f);
         cell.dropImage = Image(cell.root, "Cover", null);
-        cell.dropImage.Stretch(6f);
-        cell.dropImage.IsPreserveAspect = true;
+        Centre(cell.dropImage, FrameSize);
         return cell;
     }
 }

@@ -26,9 +26,6 @@ public sealed class StageClearUI
     public const float titleStartScale = 1.5f;
     public const float titleShrinkTime = 0.35f;
 
-    /// <summary>The lowest the panel's content may end, so that even a bare result is a window and not a strip.</summary>
-    public const float minContentBottom = 440f;
-
     private readonly StageClearLayout layout;
     private readonly ResultServices services;
     private readonly StageClearParty party;
@@ -232,61 +229,34 @@ public sealed class StageClearUI
         layout.returnButton.AnchoredPosition = new Vector2(x, at.Y);
     }
 
-    /// <summary>
-    /// Sizes the window to what it shows. The right column stacks the souls, one line per used party position, the
-    /// companion's card when one joined and the score's place in a score event, then the buttons; the tray holds as
-    /// many rows of cells as the gains need. The taller side sets the panel's height, the other stretches to it (the
-    /// tray shows empty sockets in the rows it gains), and the buttons stay at the foot.
-    /// </summary>
+    /// <summary>Sizes the window to what it shows (see <see cref="StageClearLayout.Measure"/>) and places its parts.</summary>
     private void Arrange()
     {
-        const float rowStep = ResultPartyRow.Height + StageClearLayout.Gap;
-        float y = StageClearLayout.ContentTop + StageClearLayout.SoulHeight + StageClearLayout.Gap;
+        int shown = Math.Min(battle.dropItemList.Count, dropMaxNum);
+        var m = StageClearLayout.Measure(party.usedPositions, layout.charaPanel.IsActive, IsScoreEvent, shown);
         for (var i = 0; i < layout.partyRows.Length; i++)
         {
-            layout.partyRows[i].root.At(StageClearLayout.RightX, y + (i * rowStep), StageClearLayout.RightWidth, ResultPartyRow.Height);
+            layout.partyRows[i].root.At(StageClearLayout.RightX, m.partyTop + (i * StageClearLayout.PartyStep), StageClearLayout.RightWidth,
+                ResultPartyRow.Height);
         }
 
-        y += party.usedPositions * rowStep;
-        if (layout.charaPanel.IsActive)
-        {
-            layout.charaPanel.At(StageClearLayout.RightX, y, StageClearLayout.RightWidth, StageClearLayout.CharaHeight);
-            y += StageClearLayout.CharaHeight + StageClearLayout.Gap;
-        }
-
-        if (IsScoreEvent)
-        {
-            layout.scorePanel.At(StageClearLayout.RightX, y, StageClearLayout.RightWidth, StageClearLayout.ScoreHeight);
-            y += StageClearLayout.ScoreHeight + StageClearLayout.Gap;
-        }
-
-        float rightBottom = y + StageClearLayout.Gap + StageClearLayout.ButtonHeight;
-        int shown = Math.Min(battle.dropItemList.Count, dropMaxNum);
-        int rows = Math.Max(1, (shown + itemGridRow - 1) / itemGridRow);
-        float leftBottom = StageClearLayout.TrayTop + TrayHeight(rows);
-        float bottom = Math.Max(minContentBottom, Math.Max(rightBottom, leftBottom));
-
-        float trayHeight = bottom - StageClearLayout.TrayTop;
-        layout.itemTray.Size = new Vector2(StageClearLayout.TrayWidth, trayHeight);
-        int socketRows = Math.Clamp(
-            (int)((trayHeight - StageClearLayout.CellHeight - (2f * StageClearLayout.TrayPadY)) / -itemGridOneY) + 1, 1, dropMaxNum / itemGridRow);
+        layout.charaPanel.At(StageClearLayout.RightX, m.charaTop, StageClearLayout.RightWidth, StageClearLayout.CharaHeight);
+        layout.scorePanel.At(StageClearLayout.RightX, m.scoreTop, StageClearLayout.RightWidth, StageClearLayout.ScoreHeight);
+        layout.itemTray.Size = new Vector2(StageClearLayout.TrayWidth, m.trayHeight);
         for (var i = 0; i < dropMaxNum; i++)
         {
-            layout.sockets[i].IsActive = i / itemGridRow < socketRows && !(shown == 0 && i / itemGridRow == 0);
+            // With nothing gained the first row carries the "no items" line instead of empty sockets.
+            int row = i / itemGridRow;
+            layout.sockets[i].IsActive = row < m.socketRows && !(shown == 0 && row == 0);
         }
 
         layout.noItemText.IsActive = shown == 0;
         layout.itemHintText.IsActive = shown > 0;
-        float buttonY = bottom - StageClearLayout.ButtonHeight;
-        layout.returnButton.At(StageClearLayout.RightX + 8f, buttonY, StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
-        layout.restartButton.At(StageClearLayout.RightX + StageClearLayout.RightWidth - 8f - StageClearLayout.ButtonWidth, buttonY,
+        layout.returnButton.At(StageClearLayout.RightX + 8f, m.buttonTop, StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
+        layout.restartButton.At(StageClearLayout.RightX + StageClearLayout.RightWidth - 8f - StageClearLayout.ButtonWidth, m.buttonTop,
             StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
-        layout.panel.Size = new Vector2(StageClearLayout.PanelWidth, bottom + StageClearLayout.BottomMargin);
+        layout.panel.Size = new Vector2(StageClearLayout.PanelWidth, m.panelHeight);
     }
-
-    /// <summary>The tray around <paramref name="rows"/> rows of cells with its padding.</summary>
-    private static float TrayHeight(int rows) =>
-        ((rows - 1) * -itemGridOneY) + StageClearLayout.CellHeight + (2f * StageClearLayout.TrayPadY);
 
     private bool IsScoreEvent => battle.setup.stageType == StageType.Online && battle.setup.onlineMainEventType == OnlineMainEventType.BattleScore;
 
@@ -336,6 +306,7 @@ public sealed class StageClearUI
         if (isMarked)
         {
             layout.itemRarityMark.SpritePath = ResultWidgets.RarityMarkSprite(item.itemRareLv);
+            layout.itemRarityMark.SetNativeSize();
         }
 
         float textX = isMarked ? StageClearLayout.NameMarkedX : StageClearLayout.NamePlainX;
