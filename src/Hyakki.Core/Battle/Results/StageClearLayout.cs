@@ -276,7 +276,7 @@ public sealed class StageClearLayout
     {
         float rows = ((height - CellHeight - (2f * TrayPadY)) / -StageClearUI.itemGridOneY) + 1f;
         int n = roundUp ? (int)Math.Ceiling(rows - 0.001f) : (int)Math.Floor(rows + 0.001f);
-        return Math.Clamp(n, 1, StageClearUI.dropMaxNum / StageClearUI.itemGridRow);
+        return Math.Clamp(n, 1, (StageClearUI.dropMaxNum + StageClearUI.itemGridRow - 1) / StageClearUI.itemGridRow);
     }
 
     private static void Centre(UiNode node, float size) => node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
