@@ -97,6 +97,7 @@ public sealed class GameOverUI
         {
             var tile = layout.memberTiles[i];
             tile.icon.SpritePath = members[i].IconPath;
+            tile.icon.IsActive = members[i].IconPath is not null;
             tile.nameText.Text = ResultParty.Name(battle, members[i].chara!);
             tile.downText.Text = down;
         }

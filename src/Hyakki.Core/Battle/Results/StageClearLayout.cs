@@ -94,6 +94,9 @@ public sealed class StageClearLayout
 
     /// <summary>The lowest the content may reach: the panel then fills the canvas but for a narrow margin.</summary>
     public const float MaxBottom = 674f;
+
+    /// <summary>The most the tray grows to end on a whole row of sockets; past that the row is left out.</summary>
+    public const float MaxSnap = 50f;
     public const float PartyStep = ResultPartyRow.Height + Gap;
     public const float NamePlainX = 14f;
 
@@ -235,8 +238,8 @@ public sealed class StageClearLayout
     /// <summary>
     /// Lays out one result. The right column stacks the souls, one line per used party position, the companion's card
     /// when one joined and the score's place in a score event, then the buttons; the tray holds as many rows of cells
-    /// as the gains need. The taller side sets the panel's height and the other stretches to it: the tray grows by
-    /// whole rows of empty sockets where that still fits the canvas, and the buttons stay at the foot.
+    /// as the gains need. The taller side sets the panel's height and the other stretches to it: the tray shows as many
+    /// whole rows of empty sockets as it holds (growing a little to end on one), and the buttons stay at the foot.
     /// </summary>
     public static StageClearMeasure Measure(int usedPositions, bool hasChara, bool hasScore, int shownItems)
     {
@@ -255,28 +258,32 @@ public sealed class StageClearLayout
         }
 
         float rightBottom = y + Gap + ButtonHeight;
-        int itemRows = Math.Max(1, (Math.Clamp(shownItems, 0, StageClearUI.dropMaxNum) + StageClearUI.itemGridRow - 1) / StageClearUI.itemGridRow);
+        int shown = Math.Clamp(shownItems, 0, StageClearUI.dropMaxNum);
+        int itemRows = Math.Max(1, (shown + StageClearUI.itemGridRow - 1) / StageClearUI.itemGridRow);
+
+        // The fifth row has only two cells: its sockets show only when the gains reach it.
+        int maxRows = Math.Max(itemRows, StageClearUI.dropMaxNum / StageClearUI.itemGridRow);
         float bottom = Math.Max(rightBottom, TrayTop + TrayHeight(itemRows));
-        float snapped = TrayTop + TrayHeight(RowsIn(bottom - TrayTop, roundUp: true));
-        if (snapped <= MaxBottom)
+        float snapped = TrayTop + TrayHeight(RowsIn(bottom - TrayTop, maxRows, roundUp: true));
+        if (snapped > bottom && snapped <= MaxBottom && snapped - bottom <= MaxSnap)
         {
-            bottom = Math.Max(bottom, snapped);
+            bottom = snapped;
         }
 
         float trayHeight = bottom - TrayTop;
         return new StageClearMeasure(partyTop, charaTop, scoreTop, bottom - ButtonHeight, trayHeight,
-            RowsIn(trayHeight, roundUp: false), bottom + BottomMargin);
+            RowsIn(trayHeight, maxRows, roundUp: false), bottom + BottomMargin);
     }
 
     /// <summary>The tray around <paramref name="rows"/> rows of cells with its padding.</summary>
     public static float TrayHeight(int rows) => ((rows - 1) * -StageClearUI.itemGridOneY) + CellHeight + (2f * TrayPadY);
 
-    /// <summary>The rows of cells a tray of <paramref name="height"/> holds whole (or, rounding up, needs), 1 to 5.</summary>
-    private static int RowsIn(float height, bool roundUp)
+    /// <summary>The rows of cells a tray of <paramref name="height"/> holds whole (or, rounding up, needs), 1 to <paramref name="maxRows"/>.</summary>
+    private static int RowsIn(float height, int maxRows, bool roundUp)
     {
         float rows = ((height - CellHeight - (2f * TrayPadY)) / -StageClearUI.itemGridOneY) + 1f;
         int n = roundUp ? (int)Math.Ceiling(rows - 0.001f) : (int)Math.Floor(rows + 0.001f);
-        return Math.Clamp(n, 1, (StageClearUI.dropMaxNum + StageClearUI.itemGridRow - 1) / StageClearUI.itemGridRow);
+        return Math.Clamp(n, 1, maxRows);
     }
 
     private static void Centre(UiNode node, float size) => node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));

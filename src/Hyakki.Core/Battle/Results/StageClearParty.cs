@@ -85,7 +85,7 @@ public sealed class StageClearParty
 
             row.root.IsActive = true;
             row.icon.SpritePath = member.IconPath;
-            row.icon.IsActive = true;
+            row.icon.IsActive = member.IconPath is not null;
             row.nameText.Text = ResultParty.Name(battle, chara);
             row.expText.Text = battle.GetLocalizeText("Word_Exp") + "+" + battle.stageClearGetExp;
             row.expText.IsActive = true;
