@@ -56,7 +56,7 @@ public sealed class DesktopHost
     {
         // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
         // serves: registering only records builders).
-        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
+        var sceneName = options.Scene ?? (options.Stage is null && options.Boss is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
         var checkNames = StartupTrace.Time("scene names checked");
         var names = new GameLoop(new XoshiroRandom(0)).Scenes;
         GameScenes.Register(names);
@@ -105,6 +105,11 @@ public sealed class DesktopHost
             if (options.Stage is { } stage)
             {
                 GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+
+            if (options.Boss is { } boss)
+            {
+                GameStartup.ChooseBossBattle(boss.Boss, boss.Level, loop.Random);
             }
             using (StartupTrace.Time("first scene built"))
             {
@@ -273,13 +278,16 @@ public sealed class DesktopHost
                 continue;
             }
 
-            profiler.BeginDraw();
             using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
             {
-                DrawFrame(loop.Clock.RealTime);
+                profiler.BeginDraw();
+                DrawCanvas();
+                profiler.EndDraw();
+                profiler.BeginPresent();
+                PresentCanvas();
+                profiler.EndPresent();
             }
 
-            profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
@@ -319,8 +327,9 @@ public sealed class DesktopHost
         }
     }
 
-    private void DrawFrame(double realTime)
+    private void DrawCanvas()
     {
+        var realTime = loop.Clock.RealTime;
         presenter.BeginCanvas();
         Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
@@ -332,6 +341,10 @@ public sealed class DesktopHost
 
         quitConfirm.Draw(fonts, realTime);
         presenter.EndCanvas();
+    }
+
+    private void PresentCanvas()
+    {
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();

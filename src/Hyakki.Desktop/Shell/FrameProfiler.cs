@@ -4,9 +4,11 @@ using System.Globalization;
 namespace Hyakki.Desktop.Shell;
 
 /// <summary>
-/// What every frame cost (for --profile), summarized at exit: update, draw and the whole frame (everything between
-/// two presents, waits for the display included) as p50 / p99 / max, the frames whose update and draw together passed
-/// the 60 Hz budget, and the bytes the main thread allocated per frame after the first second.
+/// What every frame cost (for --profile), summarized at exit: update, draw (the canvas built), present (the canvas
+/// put into the window and swapped) and the whole frame (everything between two presents, waits for the display
+/// included) as p50 / p99 / max, the frames whose update and draw together passed the 60 Hz budget, the same after
+/// the first second of the run, the bytes the main thread allocated per frame after the first second and the
+/// process's peak memory.
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -17,6 +19,7 @@ public sealed class FrameProfiler
 
     private readonly List<double> updateMs = [];
     private readonly List<double> drawMs = [];
+    private readonly List<double> presentMs = [];
     private readonly List<double> frameMs = [];
     private readonly List<double> allocatedBytes = [];
     private readonly Stopwatch watch = new();
@@ -49,6 +52,11 @@ public sealed class FrameProfiler
 
     public double LastDrawMs { get; private set; }
 
+    /// <summary>Around putting the finished canvas into the window and the swap (where a software GL rasterizes).</summary>
+    public void BeginPresent() => watch.Restart();
+
+    public void EndPresent() => presentMs.Add(watch.Elapsed.TotalMilliseconds);
+
     /// <summary>Frames whose update and draw together passed <see cref="BudgetMs"/>.</summary>
     public int OverBudget
     {
@@ -67,12 +75,27 @@ public sealed class FrameProfiler
         }
     }
 
+    /// <summary>Update plus draw of every frame after the first second, when the scene's first-use work is behind it.</summary>
+    private List<double> SettledCpu()
+    {
+        var cpu = new List<double>();
+        for (var i = SettleFrames; i < Math.Min(updateMs.Count, drawMs.Count); i++)
+        {
+            cpu.Add(updateMs[i] + drawMs[i]);
+        }
+
+        return cpu;
+    }
+
     public string Summary()
     {
         var ci = CultureInfo.InvariantCulture;
         var settled = allocatedBytes.Count > SettleFrames ? allocatedBytes.Skip(SettleFrames).ToList() : allocatedBytes;
+        var cpu = SettledCpu();
+        var settledFrames = frameMs.Count > SettleFrames ? frameMs.Skip(SettleFrames).ToList() : frameMs;
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; peak memory {peak:F0} MiB");
     }
 
     private static string Line(string name, IReadOnlyList<double> values) =>

@@ -174,6 +174,24 @@ public static class GameStartup
             game.selectStageId = stage;
         }
 
+        EnsureParty(random);
+    }
+
+    /// <summary>Selects a level of a boss battle (--boss), fought by the saved party (or the prologue's first character).</summary>
+    public static void ChooseBossBattle(int boss, int level, IRandomSource random)
+    {
+        if (GamePlayManager.Instance is { } game)
+        {
+            game.stageType = StageType.BossBattle;
+            game.selectBossBattleId = boss;
+            game.selectBossBattleLv = level;
+        }
+
+        EnsureParty(random);
+    }
+
+    private static void EnsureParty(IRandomSource random)
+    {
         var party = SaveData.GetClass(SaveKeys.PartyMember, new PartyMember());
         var charas = SaveData.GetList(SaveKeys.CharaList, new List<CharaData>());
         bool Owned(int id) => id != -1 && charas.Exists(c => c.charaId == id);
