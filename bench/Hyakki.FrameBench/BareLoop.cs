@@ -13,7 +13,7 @@ public static class BareLoop
 {
     public static int Run(int frameLimit, DateTime processStart)
     {
-        var profiler = new FrameProfiler();
+        var profiler = new FrameProfiler(frameLimit);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(1280, 720, "Hyakki baseline");

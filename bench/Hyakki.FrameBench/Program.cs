@@ -27,6 +27,11 @@ public static partial class Program
             {
                 case "bare":
                     return BareLoop.Run(int.Parse(Value(args, ref i, "--frames"), Ci), processStart);
+                case "save":
+                    // The bench's save on its own, to look at the same screens by hand (--data-dir DIR).
+                    var folder = Value(args, ref i);
+                    Console.WriteLine(BenchSave.Create(folder, Path.Combine(Path.GetDirectoryName(FindGame())!, "hyakki.json")) + " party saved in " + folder);
+                    return 0;
                 case "--runs":
                     runs = int.Parse(Value(args, ref i), Ci);
                     break;
@@ -34,7 +39,7 @@ public static partial class Program
                     battleFrames = tourFrames = int.Parse(Value(args, ref i), Ci);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Hyakki.FrameBench [--runs N] [--frames N]");
+                    Console.Error.WriteLine("usage: Hyakki.FrameBench [--runs N] [--frames N] | save DIR");
                     return 2;
             }
         }

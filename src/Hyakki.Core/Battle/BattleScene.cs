@@ -173,6 +173,14 @@ public sealed class BattleScreenLayout : IBattleEffects
     private TextNode statusSp = null!;
     private TextNode statusHp = null!;
     private TextNode titleText = null!;
+    // What the changing labels were last built from: a label's text is built again only when its value changes, so a
+    // running battle makes no strings per frame.
+    private readonly int[] shownHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly int[] shownMaxHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly string?[] shownCost = new string?[3];
+    private readonly string?[] shownPartyHp = new string?[3];
+    private readonly bool[] shownInStatus = new bool[3];
+    private string? shownWave;
     private float titleAge;
     private float bossAge;
     private bool wasTitleShown;
@@ -359,7 +367,13 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpFill[i].FillAmount = ui.playerHpGauge[i];
             timeFill[i].FillAmount = ui.playerTimeGauge[i];
             hpText[i].IsActive = isShown && ui.isPlayerHpPanelShown[i];
-            hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            if (shownHp[i] != player.Hp || shownMaxHp[i] != player.MaxHp)
+            {
+                shownHp[i] = player.Hp;
+                shownMaxHp[i] = player.MaxHp;
+                hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            }
+
             hpText[i].Color = player.MaxHp > 0 && player.Hp * 4 <= player.MaxHp ? Shu : Gofun;
             var icons = ui.playerStateIcons[i];
             stateGroups[i].IsActive = ui.isPlayerStateShown[i] && icons.Count > 0;
@@ -403,7 +417,12 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
 
             skillTexts[i].Text = entry.name;
-            skillCosts[i].Text = "SP " + entry.costText;
+            if (!ReferenceEquals(shownCost[i], entry.costText))
+            {
+                shownCost[i] = entry.costText;
+                skillCosts[i].Text = "SP " + entry.costText;
+            }
+
             skillCosts[i].Color = entry.isCoverShown ? Hai : Asagi;
             if (skillIcons[i].Tag as string != entry.icon)
             {
@@ -412,7 +431,12 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
         }
 
-        WaveLabel.Text = waveWord + "  " + ui.waveText;
+        if (!ReferenceEquals(shownWave, ui.waveText))
+        {
+            shownWave = ui.waveText;
+            WaveLabel.Text = waveWord + "  " + ui.waveText;
+        }
+
         WavePlate.IsActive = ui.waveText.Length > 0;
         titleText.Text = ui.stageNameText;
         if (ui.isStageTitleShown && !wasTitleShown)
@@ -449,10 +473,32 @@ public sealed class BattleScreenLayout : IBattleEffects
         CommandWindow.IsActive = ui.isCommandWindowShown;
         statusName.Text = ui.playerNameText;
         statusSp.Text = ui.playerSpText;
-        statusHp.Text = string.Join("   ", ui.playerHpText.Where((t, k) => battle.battlePlayers[k].isActive || battle.battlePlayers[k].isDead));
+        SyncPartyHp(ui);
         TargetName.IsActive = ui.isTargetNameShown && ui.isTargetAreaShown;
         TargetName.Text = ui.targetNameText;
         HelpWindow.IsActive = ui.isBattleHelpShown;
+    }
+
+    /// <summary>The command window's HP line: the members still in the battle (standing or fallen), side by side.</summary>
+    private void SyncPartyHp(BattleUI ui)
+    {
+        var isChanged = false;
+        for (var k = 0; k < shownPartyHp.Length; k++)
+        {
+            var member = battle.battlePlayers[k];
+            var isIn = member.isActive || member.isDead;
+            if (!ReferenceEquals(shownPartyHp[k], ui.playerHpText[k]) || shownInStatus[k] != isIn)
+            {
+                shownPartyHp[k] = ui.playerHpText[k];
+                shownInStatus[k] = isIn;
+                isChanged = true;
+            }
+        }
+
+        if (isChanged)
+        {
+            statusHp.Text = string.Join("   ", ui.playerHpText.Where((t, k) => shownInStatus[k]));
+        }
     }
 
     /// <summary>Moves the short-lived pictures and the title cards on by one frame of the battle clock.</summary>

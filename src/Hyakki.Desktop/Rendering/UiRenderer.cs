@@ -466,10 +466,11 @@ public sealed class UiRenderer
         var baseColor = isDisabledLook ? ColorOps.Desaturate(node.Color) : node.Color;
         var scale = node.WorldScale.Y;
         var size = node.FontSize;
+        // Index loops: the laid-out lists are interfaces, and a foreach over one allocates an enumerator every frame.
         var totalHeight = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            totalHeight += line.Height;
+            totalHeight += lines[i].Height;
         }
 
         totalHeight = (totalHeight + (node.LineSpacing * (lines.Count - 1))) * scale;
@@ -485,8 +486,9 @@ public sealed class UiRenderer
         for (var pass = node.OutlineWidth > 0 ? 0 : 1; pass < 2; pass++)
         {
             var y = top;
-            foreach (var line in lines)
+            for (var i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 var lineWidth = line.Width * scale;
                 var x = column switch
                 {
@@ -508,8 +510,10 @@ public sealed class UiRenderer
     private void DrawLine(TextNode node, TextLine line, float x, float y, int size, float scale, Color baseColor, float alpha,
         bool isOutline, bool isDisabledLook)
     {
-        foreach (var r in line.Runs)
+        var runs = line.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var r = runs[i];
             var weight = node.IsBold || r.IsBold ? FontWeight.Bold : FontWeight.Regular;
             var piece = r.Text.AsSpan();
             if (isOutline)

@@ -26,7 +26,7 @@ public sealed class DesktopHost
     private readonly LaunchOptions options;
     private readonly DateTime processStart;
     private readonly IReadOnlyList<ScriptStep> script;
-    private readonly FrameProfiler profiler = new();
+    private readonly FrameProfiler profiler;
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
 
     private GameLoop loop = null!;
@@ -45,6 +45,7 @@ public sealed class DesktopHost
     {
         this.options = options;
         this.processStart = processStart;
+        profiler = new FrameProfiler(options.Frames ?? 4096);
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
@@ -246,9 +247,9 @@ public sealed class DesktopHost
             }
             else
             {
-                foreach (var e in events)
+                for (var i = 0; i < events.Count; i++)
                 {
-                    loop.Input.Enqueue(e);
+                    loop.Input.Enqueue(events[i]);
                 }
             }
 

@@ -17,14 +17,26 @@ public sealed class FrameProfiler
 
     private const int SettleFrames = 60;
 
-    private readonly List<double> updateMs = [];
-    private readonly List<double> drawMs = [];
-    private readonly List<double> presentMs = [];
-    private readonly List<double> frameMs = [];
-    private readonly List<double> allocatedBytes = [];
+    private readonly List<double> updateMs;
+    private readonly List<double> drawMs;
+    private readonly List<double> presentMs;
+    private readonly List<double> frameMs;
+    private readonly List<double> allocatedBytes;
     private readonly Stopwatch watch = new();
     private readonly Stopwatch frame = new();
     private long allocatedAtFrameStart = -1;
+
+    /// <param name="expectedFrames">Frames the run will likely have: the lists are made that long at once, so that
+    /// their growing does not count as the game's own allocations.</param>
+    public FrameProfiler(int expectedFrames = 4096)
+    {
+        var capacity = Math.Clamp(expectedFrames + 1, 16, 1 << 20);
+        updateMs = new List<double>(capacity);
+        drawMs = new List<double>(capacity);
+        presentMs = new List<double>(capacity);
+        frameMs = new List<double>(capacity);
+        allocatedBytes = new List<double>(capacity);
+    }
 
     public double FirstFrameMs { get; set; }
 

@@ -69,6 +69,41 @@ public sealed class ArtScreenTests
     }
 
     [Fact]
+    public void KeepingTheScreenInStepMakesNoGarbageAndPastWavesLeaveTheField()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 1);
+        using var _ = game;
+        var layout = screen.Layout;
+        var syncs = 0;
+        var wavesSeen = new HashSet<int>();
+        for (var t = 0; t < 2400 && screen.Battle.outcome == BattleOutcome.None; t++)
+        {
+            game.Step(0.1);
+            wavesSeen.Add(screen.Battle.waveCount);
+
+            // The frame's own step already synced; a second sync with nothing changed must not build anything.
+            layout.Sync();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            layout.Sync();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            syncs++;
+
+            foreach (var view in layout.Field.Bodies)
+            {
+                var isParty = screen.Battle.battlePlayers.Exists(p => p.body == view.Body);
+                Assert.True(isParty || screen.Battle.enemyList.Exists(e => e.body == view.Body),
+                    "a view of an enemy of a past wave is still on the field");
+                Assert.False(view.Root.IsDestroyed);
+            }
+        }
+
+        Assert.Equal(BattleOutcome.Won, screen.Battle.outcome);
+        Assert.True(wavesSeen.Count > 1, "the stage has more than one wave");
+        Assert.True(syncs > 10);
+    }
+
+    [Fact]
     public void PartyFacesTheYokaiAndGaugesSitUnderTheirFeet()
     {
         using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
