@@ -31,6 +31,9 @@ public static class GameStartup
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
+
+    // No sound device: nothing would be heard, so no clip (not even a placeholder tone) is made.
+    private static volatile bool isSilent;
     private static Hyakki.Desktop.Audio.RaylibAudioOutput? audioDevice;
 
     // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
@@ -66,6 +69,9 @@ public static class GameStartup
                 Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
                 isArtRegistered = true;
             }
+
+            // Pictures a scene will need are built ahead on workers, off the frame.
+            Assets.Instance.Background ??= work => Task.Run(work);
         });
         var isTitle = (options.Scene ?? SceneNames.First) == SceneNames.Title;
         var titleArt = isTitle ? Task.Run(PrepareTitleArt) : Task.CompletedTask;
@@ -145,6 +151,7 @@ public static class GameStartup
             if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
             {
                 GameLog.Info("no sound device: the music is not rendered");
+                isSilent = true;
                 return null;
             }
 
@@ -244,7 +251,7 @@ public static class GameStartup
     {
         AudioClip Deferred(string name) => AudioClip.Deferred(name, () =>
         {
-            if (sounds is not { IsCompleted: true } ready)
+            if (sounds is not { IsCompleted: true } ready || isSilent)
             {
                 return null;
             }

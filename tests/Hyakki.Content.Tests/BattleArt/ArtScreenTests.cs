@@ -1,4 +1,5 @@
 using Hyakki.Battle;
+using Hyakki.Content.Art.Fx;
 using Hyakki.Content.Tables;
 using Hyakki.Data;
 using Hyakki.Data.Save;
@@ -101,6 +102,37 @@ public sealed class ArtScreenTests
         Assert.Equal(BattleOutcome.Won, screen.Battle.outcome);
         Assert.True(wavesSeen.Count > 1, "the stage has more than one wave");
         Assert.True(syncs > 10);
+    }
+
+    [Fact]
+    public void TheBattleBuildsEveryPictureItMayShowAheadOnAWorker()
+    {
+        var paths = BattleEffectsView.PicturePaths();
+        var effects = FxArt.BattleNames().Select(n => FxArt.Prefix + n).Concat(FxArt.AllEffectNames().Select(n => FxArt.AllPrefix + n));
+        Assert.Empty(effects.Except(paths));
+        var known = ArtBattleTests.GameAssets();
+        Assert.All(paths, p => Assert.True(known.Exists(p), p + " is not a picture"));
+
+        // The worker's builds run while the battle plays on the main thread.
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var work = new List<Task>();
+        var game = new HeadlessGame(seed: 7);
+        using var _ = game;
+        ArtBattleTests.StoreNewGameParty(game.Loop.Random);
+        var assets = ArtBattleTests.GameAssets();
+        assets.Background = job => work.Add(Task.Run(job));
+        BattleScene.Register(game.Scenes, new BattleSceneServices
+        {
+            setup = () => new BattleSetup { stageType = StageType.Normal, selectAreaId = 1, selectStageId = 1, forceAutoBattle = true, isSkipBattleHelp = true, forceBattleSpeed = 2 },
+            tables = () => Tables,
+            assets = () => assets,
+        });
+        Assert.True(game.LoadScene(BattleScene.SceneName));
+        Assert.Single(work);
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        Assert.True(game.StepUntil(() => screen.Battle.outcome != BattleOutcome.None, 300));
+        Assert.True(work[0].Wait(TimeSpan.FromSeconds(60)));
+        Assert.Equal(BattleOutcome.Won, screen.Battle.outcome);
     }
 
     [Fact]

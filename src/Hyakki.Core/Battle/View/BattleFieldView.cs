@@ -58,6 +58,7 @@ public sealed class BattleFieldView
         }
 
         Backgrounds = layers;
+        assets.Prefetch(BattleEffectsView.PicturePaths());
     }
 
     /// <summary>

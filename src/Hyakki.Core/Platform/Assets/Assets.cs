@@ -1,17 +1,47 @@
+using System.Collections.Concurrent;
+
 namespace Hyakki.Platform.Assets;
 
 /// <summary>
 /// Resolves the game's resource paths ("Items/item12", "StageData/Stage1_2", "EnemyObjects/Enemy5_Lv3", ...) through
 /// loaders that the content registers by path prefix. Loaders are tried longest prefix first, and the first that
 /// yields something wins, so data and pictures may share a prefix. A path nobody can load is
-/// reported once and yields null; the game rules then skip the step that needs it.
+/// reported once and yields null; the game rules then skip the step that needs it. Lookups may come from several
+/// threads (a scene's pictures are built ahead on a worker, see <see cref="Prefetch"/>); the loaders keep their own
+/// results safe to share.
 /// </summary>
 public sealed class Assets
 {
     private readonly List<(string Prefix, Func<string, object?> Loader)> loaders = [];
-    private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, object?> cache = new(StringComparer.Ordinal);
 
     public static Assets Instance { get; set; } = new();
+
+    /// <summary>
+    /// Runs work off the frame (the desktop game hands it to a worker thread). None, as in headless runs and tests:
+    /// <see cref="Prefetch"/> does nothing and every asset is made on its first request.
+    /// </summary>
+    public Action<Action>? Background { get; set; }
+
+    /// <summary>
+    /// Makes the assets at these paths ahead of need, off the frame, so that a picture first shown in the middle of a
+    /// battle costs that frame nothing. Paths nobody can load are skipped silently.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<string> paths)
+    {
+        if (Background is not { } run || paths.Count == 0)
+        {
+            return;
+        }
+
+        run(() =>
+        {
+            foreach (var path in paths)
+            {
+                Exists(path);
+            }
+        });
+    }
 
     /// <summary>Registers a loader for every path that starts with <paramref name="prefix"/>.</summary>
     public void Register(string prefix, Func<string, object?> loader)
@@ -26,8 +56,7 @@ public sealed class Assets
     {
         if (!cache.TryGetValue(path, out var value))
         {
-            value = Resolve(path);
-            cache[path] = value;
+            value = cache.GetOrAdd(path, Resolve(path));
         }
 
         if (value is T typed)
@@ -45,8 +74,7 @@ public sealed class Assets
     {
         if (!cache.TryGetValue(path, out var value))
         {
-            value = Resolve(path);
-            cache[path] = value;
+            value = cache.GetOrAdd(path, Resolve(path));
         }
 
         return value is not null;
