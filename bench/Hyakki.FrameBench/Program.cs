@@ -7,7 +7,7 @@ namespace Hyakki.FrameBench;
 /// <summary>
 /// Plays the heaviest battle (the last boss at its top level with the strongest party, in auto) and a tour of the
 /// screens for a fixed number of frames, each beside a bare Raylib-cs loop in the same run, several times, and prints
-/// the medians: time to the first frame, peak memory, main-thread update + draw per frame after the first second
+/// the medians: time to the first frame, peak memory, main-thread work per frame after the first second (update, draw and the glyph prewarm)
 /// (p50 / p99 / max and frames over 16.7 ms), main-thread bytes allocated per frame, and the present (the canvas put
 /// into the window and swapped, where a software GL does its rasterizing) on its own. Needs a display (Xvfb will do).
 /// </summary>
@@ -73,7 +73,7 @@ public static partial class Program
 
         Console.WriteLine();
         Console.WriteLine($"medians of {runs} runs (the machine is shared: single runs are noisy)");
-        Console.WriteLine("| run | first frame ms | peak MiB | update+draw p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | max | present p50 ms | p99 ms |");
+        Console.WriteLine("| run | first frame ms | peak MiB | main-thread p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | max | present p50 ms | p99 ms |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, list) in new[] { ("bare loop", bare), ("heaviest battle", battle), ("screen tour", tour) })
         {
@@ -142,7 +142,7 @@ public static partial class Program
     private static Figures Report(string name, int run, Figures figures)
     {
         Console.WriteLine(string.Create(Ci,
-            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, update+draw p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms"));
+            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, main thread p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms"));
         return figures;
     }
 
@@ -243,7 +243,7 @@ public static partial class Program
     [GeneratedRegex(@"peak memory (\d+) MiB")]
     private static partial Regex Peak();
 
-    [GeneratedRegex(@"after the first second: update\+draw p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, over [\d.]+ ms: (\d+)")]
+    [GeneratedRegex(@"after the first second: update\+draw\+prewarm p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, over [\d.]+ ms: (\d+)")]
     private static partial Regex Cpu();
 
     [GeneratedRegex(@"present p50 ([\d.]+) ms p99 ([\d.]+) ms")]

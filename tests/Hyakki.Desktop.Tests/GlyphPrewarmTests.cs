@@ -28,4 +28,24 @@ public class GlyphPrewarmTests
             .ToArray();
         Assert.True(missing.Length == 0, "no glyph for: " + string.Join(" ", missing));
     }
+
+    [Fact]
+    public void GlyphsRasterizedOnAWorkerArePlacedOnceAndWaitOnlyUntilUploaded()
+    {
+        var rastered = Task.Run(() => GlyphAtlas.Rasterize(FontWeight.Bold, 34, "12 鬼".EnumerateRunes().Select(r => r.Value).ToArray())).Result;
+        Assert.Equal(4, rastered.Count);
+        Assert.Null(rastered.Single(g => g.Codepoint == ' ').Coverage);
+        Assert.All(rastered.Where(g => g.Codepoint != ' '), g => Assert.Equal(g.Width * g.Height, g.Coverage!.Length));
+
+        using var atlas = new GlyphAtlas(FontWeight.Bold, 34);
+        atlas.Adopt(rastered);
+        atlas.Adopt(rastered);
+        Assert.Equal(4, atlas.GlyphCount);
+        Assert.Equal(3, atlas.PendingUploads);
+        Assert.False(atlas.Get(' ').HasImage);
+        var one = atlas.Get('1');
+        var two = atlas.Get('2');
+        Assert.True(one.HasImage && two.HasImage);
+        Assert.False(one.Source.X == two.Source.X && one.Source.Y == two.Source.Y, "two glyphs in one place");
+    }
 }

@@ -301,9 +301,11 @@ public sealed class DesktopHost
                 WindowIcon.Apply();
             }
 
+            profiler.BeginPrewarm();
             FlushCaptures();
             textures.EndFrame();
             prewarm.Step();
+            profiler.EndPrewarm();
 
             if (scriptRunner is { } runner)
             {

@@ -4,10 +4,11 @@ using System.Globalization;
 namespace Hyakki.Desktop.Shell;
 
 /// <summary>
-/// What every frame cost (for --profile), summarized at exit: update, draw (the canvas built), present (the canvas
-/// put into the window and swapped) and the whole frame (everything between two presents, waits for the display
-/// included) as p50 / p99 / max, the frames whose update and draw together passed the 60 Hz budget, the same after
-/// the first second of the run, the bytes the main thread allocated per frame after the first second and the
+/// What every frame cost (for --profile), summarized at exit: update, draw (the canvas built), prewarm (glyphs
+/// rasterized and uploaded ahead of need, and the other upkeep after the present), present (the canvas put into the
+/// window and swapped) and the whole frame (everything between two presents, waits for the display included) as
+/// p50 / p99 / max, the frames whose main-thread work (update, draw and prewarm) passed the 60 Hz budget, the same
+/// after the first second of the run, the bytes the main thread allocated per frame after the first second and the
 /// process's peak memory.
 /// </summary>
 public sealed class FrameProfiler
@@ -19,6 +20,7 @@ public sealed class FrameProfiler
 
     private readonly List<double> updateMs;
     private readonly List<double> drawMs;
+    private readonly List<double> prewarmMs;
     private readonly List<double> presentMs;
     private readonly List<double> frameMs;
     private readonly List<double> allocatedBytes;
@@ -33,6 +35,7 @@ public sealed class FrameProfiler
         var capacity = Math.Clamp(expectedFrames + 1, 16, 1 << 20);
         updateMs = new List<double>(capacity);
         drawMs = new List<double>(capacity);
+        prewarmMs = new List<double>(capacity);
         presentMs = new List<double>(capacity);
         frameMs = new List<double>(capacity);
         allocatedBytes = new List<double>(capacity);
@@ -64,36 +67,27 @@ public sealed class FrameProfiler
 
     public double LastDrawMs { get; private set; }
 
+    /// <summary>Around the upkeep after the present: glyph prewarm, texture release, captures.</summary>
+    public void BeginPrewarm() => watch.Restart();
+
+    public void EndPrewarm() => prewarmMs.Add(watch.Elapsed.TotalMilliseconds);
+
     /// <summary>Around putting the finished canvas into the window and the swap (where a software GL rasterizes).</summary>
     public void BeginPresent() => watch.Restart();
 
     public void EndPresent() => presentMs.Add(watch.Elapsed.TotalMilliseconds);
 
-    /// <summary>Frames whose update and draw together passed <see cref="BudgetMs"/>.</summary>
-    public int OverBudget
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < Math.Min(updateMs.Count, drawMs.Count); i++)
-            {
-                if (updateMs[i] + drawMs[i] > BudgetMs)
-                {
-                    count++;
-                }
-            }
+    /// <summary>Frames whose main-thread work (update, draw and prewarm) passed <see cref="BudgetMs"/>.</summary>
+    public int OverBudget => Cpu(0).Count(v => v > BudgetMs);
 
-            return count;
-        }
-    }
-
-    /// <summary>Update plus draw of every frame after the first second, when the scene's first-use work is behind it.</summary>
-    private List<double> SettledCpu()
+    /// <summary>Main-thread work of every frame from <paramref name="from"/> on (after the first second, the scene's first-use work is behind it).</summary>
+    private List<double> Cpu(int from)
     {
         var cpu = new List<double>();
-        for (var i = SettleFrames; i < Math.Min(updateMs.Count, drawMs.Count); i++)
+        var count = Math.Min(updateMs.Count, drawMs.Count);
+        for (var i = from; i < count; i++)
         {
-            cpu.Add(updateMs[i] + drawMs[i]);
+            cpu.Add(updateMs[i] + drawMs[i] + (i < prewarmMs.Count ? prewarmMs[i] : 0));
         }
 
         return cpu;
@@ -103,11 +97,11 @@ public sealed class FrameProfiler
     {
         var ci = CultureInfo.InvariantCulture;
         var settled = allocatedBytes.Count > SettleFrames ? allocatedBytes.Skip(SettleFrames).ToList() : allocatedBytes;
-        var cpu = SettledCpu();
+        var cpu = Cpu(SettleFrames);
         var settledFrames = frameMs.Count > SettleFrames ? frameMs.Skip(SettleFrames).ToList() : frameMs;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; peak memory {peak:F0} MiB");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; peak memory {peak:F0} MiB");
     }
 
     private static string Line(string name, IReadOnlyList<double> values) =>

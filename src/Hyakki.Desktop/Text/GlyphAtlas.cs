@@ -7,19 +7,22 @@ namespace Hyakki.Desktop.Text;
 /// <summary>Where a glyph's bitmap sits in the atlas and how it is placed relative to the pen (top of the line).</summary>
 public readonly record struct AtlasGlyph(int Page, Rectangle Source, int OffsetX, int OffsetY, bool HasImage);
 
+/// <summary>A glyph rasterized but not yet placed in an atlas: its coverage (null when it draws nothing) and its offsets.</summary>
+public sealed record RasterGlyph(int Codepoint, int Width, int Height, int OffsetX, int OffsetY, byte[]? Coverage);
+
 /// <summary>
 /// The glyphs of one font at one pixel height. Glyphs are rasterized when first needed (a batch per text) into
-/// 1024x1024 pages kept in memory, packed by our skyline packer; <see cref="Sync"/> uploads what changed as one band
-/// per page. Rasterizing needs no window, so it may run on a worker before the first frame (never two at once);
-/// textures are made and updated on the main thread only. The lookup is a dictionary.
+/// places on 512x512 pages packed by our skyline packer; the pages live only on the GPU: a rasterized glyph waits as
+/// its own small bitmap until <see cref="Sync"/> uploads it into its place and lets it go. Rasterizing needs no
+/// window, so it may run on a worker before the first frame (never two at once); textures are made and updated on
+/// the main thread only. The lookup is a dictionary.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    // Small pages: a new one is quick to make on the GPU in the middle of a frame, and a size with few glyphs wastes little.
+    public const int PageSize = 512;
     private const int Padding = 1;
 
-    private readonly byte[] fontData;
-    private readonly FontMetrics metrics;
     private readonly float size;
     private readonly Dictionary<int, AtlasGlyph> glyphs = [];
     private readonly List<Page> pages = [];
@@ -29,15 +32,28 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         Weight = weight;
         this.size = size;
-        metrics = GameFonts.GetMetrics(weight);
-        PixelHeight = metrics.PixelHeight(size);
-        fontData = GameFonts.GetBytes(weight);
+        PixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
     }
 
     public FontWeight Weight { get; }
     public int PixelHeight { get; }
     public int GlyphCount => glyphs.Count;
     public int PageCount => pages.Count;
+
+    /// <summary>Glyph bitmaps rasterized but not yet on the GPU (the next <see cref="Sync"/> uploads them).</summary>
+    public int PendingUploads
+    {
+        get
+        {
+            var count = 0;
+            foreach (var page in pages)
+            {
+                count += page.Pending.Count;
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>The page's texture; call <see cref="Sync"/> first in the frame.</summary>
     public Texture2D PageTexture(int page) => pages[page].Texture;
@@ -73,60 +89,111 @@ public sealed unsafe class GlyphAtlas : IDisposable
         RasterizeMissing();
     }
 
-    /// <summary>Rasterizes up to <paramref name="max"/> code points of a list ahead of need; answers how many it took.</summary>
-    public int Prewarm(IReadOnlyList<int> codepoints, int from, int max)
+    /// <summary>
+    /// Rasterizes code points for the font and size of an atlas without touching any atlas, so it may run on any
+    /// thread, several at once (the prewarm's worker); <see cref="Adopt"/> then places them.
+    /// </summary>
+    public static List<RasterGlyph> Rasterize(FontWeight weight, float size, IReadOnlyList<int> codepoints)
     {
-        missing.Clear();
-        var i = from;
-        for (; i < codepoints.Count && missing.Count < max; i++)
+        var metrics = GameFonts.GetMetrics(weight);
+        var pixelHeight = metrics.PixelHeight(size);
+
+        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
+        var main = new List<int>(codepoints.Count);
+        List<int>? fallback = null;
+        foreach (var cp in codepoints)
         {
-            if (!glyphs.ContainsKey(codepoints[i]))
+            if (metrics.IsFallback(cp))
             {
-                missing.Add(codepoints[i]);
+                (fallback ??= []).Add(cp);
+            }
+            else
+            {
+                main.Add(cp);
             }
         }
 
-        RasterizeMissing();
-        return i - from;
+        var result = new List<RasterGlyph>(codepoints.Count);
+        Rasterize(result, main, GameFonts.GetBytes(weight), pixelHeight, 0);
+        if (fallback is not null && metrics.Fallback is { } fb)
+        {
+            var fbHeight = metrics.FallbackPixelHeight(size);
+            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(pixelHeight));
+            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
+            Rasterize(result, fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+        }
+
+        return result;
     }
 
-    /// <summary>Main thread: makes missing page textures and uploads the rows that changed since the last call.</summary>
+    /// <summary>Places rasterized glyphs the atlas still lacks (the thread that owns the atlas); the next <see cref="Sync"/> uploads them.</summary>
+    public void Adopt(IReadOnlyList<RasterGlyph> rastered)
+    {
+        foreach (var glyph in rastered)
+        {
+            if (!glyphs.ContainsKey(glyph.Codepoint))
+            {
+                glyphs[glyph.Codepoint] = Store(glyph);
+            }
+        }
+    }
+
+    /// <summary>Main thread: makes missing page textures and uploads the glyphs rasterized since the last call.</summary>
     public void Sync()
     {
         foreach (var page in pages)
         {
-            if (page.DirtyTop >= page.DirtyBottom)
+            if (page.Pending.Count == 0)
             {
                 continue;
             }
 
-            fixed (byte* pixels = page.Pixels)
+            if (page.Texture.Id == 0)
             {
-                if (page.Texture.Id == 0)
-                {
-                    var image = new Image
-                    {
-                        Data = pixels,
-                        Width = PageSize,
-                        Height = PageSize,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedGrayAlpha,
-                    };
-                    page.Texture = Raylib.LoadTextureFromImage(image);
+                page.Texture = BlankPage();
+            }
 
-                    // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
-                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-                }
-                else
+            foreach (var (place, pixels) in page.Pending)
+            {
+                fixed (byte* data = pixels)
                 {
-                    var rows = page.DirtyBottom - page.DirtyTop;
-                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, page.DirtyTop, PageSize, rows),
-                        pixels + (page.DirtyTop * PageSize * 2));
+                    Raylib.UpdateTextureRec(page.Texture, place, data);
                 }
             }
 
-            page.DirtyTop = PageSize;
-            page.DirtyBottom = 0;
+            page.Pending.Clear();
+        }
+    }
+
+    // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
+    private static readonly Lazy<byte[]> BlankPixels = new(() =>
+    {
+        var pixels = new byte[PageSize * PageSize * 2];
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            pixels[i] = 255;
+        }
+
+        return pixels;
+    });
+
+    private static Texture2D BlankPage()
+    {
+        fixed (byte* pixels = BlankPixels.Value)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+
+            // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
     }
 
@@ -146,37 +213,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void RasterizeMissing()
     {
-        if (missing.Count == 0)
+        if (missing.Count > 0)
         {
-            return;
-        }
-
-        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
-        var main = new List<int>(missing.Count);
-        List<int>? fallback = null;
-        foreach (var cp in missing)
-        {
-            if (metrics.IsFallback(cp))
-            {
-                (fallback ??= []).Add(cp);
-            }
-            else
-            {
-                main.Add(cp);
-            }
-        }
-
-        Rasterize(main, fontData, PixelHeight, 0);
-        if (fallback is not null && metrics.Fallback is { } fb)
-        {
-            var fbHeight = metrics.FallbackPixelHeight(size);
-            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(PixelHeight));
-            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
-            Rasterize(fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+            Adopt(Rasterize(Weight, size, missing));
         }
     }
 
-    private void Rasterize(List<int> list, byte[] file, int pixelHeight, int shiftY)
+    private static void Rasterize(List<RasterGlyph> result, List<int> list, byte[] file, int pixelHeight, int shiftY)
     {
         if (list.Count == 0)
         {
@@ -195,7 +238,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             foreach (var cp in codepoints)
             {
-                glyphs[cp] = default;
+                result.Add(new RasterGlyph(cp, 0, 0, 0, 0, null));
             }
 
             return;
@@ -205,8 +248,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < codepoints.Length; i++)
             {
-                var glyph = Store(infos[i]);
-                glyphs[codepoints[i]] = glyph with { OffsetY = glyph.OffsetY + shiftY };
+                var info = infos[i];
+                var image = info.Image;
+                int w = image.Width, h = image.Height;
+                byte[]? coverage = null;
+                if (image.Data != null && w > 0 && h > 0 && image.Format == PixelFormat.UncompressedGrayscale)
+                {
+                    var pixels = new ReadOnlySpan<byte>(image.Data, w * h);
+                    coverage = pixels.ContainsAnyExcept((byte)0) ? pixels.ToArray() : null;
+                }
+
+                result.Add(new RasterGlyph(codepoints[i], w, h, info.OffsetX, info.OffsetY + shiftY, coverage));
             }
         }
         finally
@@ -215,37 +267,27 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private AtlasGlyph Store(GlyphInfo info)
+    private AtlasGlyph Store(RasterGlyph glyph)
     {
-        var image = info.Image;
-        int w = image.Width, h = image.Height;
-        if (image.Data == null || w <= 0 || h <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
+        if (glyph.Coverage is not { } coverage)
         {
-            return new AtlasGlyph(0, default, info.OffsetX, info.OffsetY, false);
+            return new AtlasGlyph(0, default, glyph.OffsetX, glyph.OffsetY, false);
         }
 
-        var coverage = new ReadOnlySpan<byte>(image.Data, w * h);
-        if (!coverage.ContainsAnyExcept((byte)0))
-        {
-            return new AtlasGlyph(0, default, info.OffsetX, info.OffsetY, false);
-        }
-
+        int w = glyph.Width, h = glyph.Height;
         var (index, x, y) = Allocate(w + Padding, h + Padding);
-        var page = pages[index];
 
         // White ink with the coverage as alpha, so a tint colours the glyph.
-        for (var row = 0; row < h; row++)
+        var pixels = new byte[w * h * 2];
+        for (var i = 0; i < w * h; i++)
         {
-            var dst = ((y + row) * PageSize) + x;
-            for (var col = 0; col < w; col++)
-            {
-                page.Pixels[(2 * (dst + col)) + 1] = coverage[(row * w) + col];
-            }
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = coverage[i];
         }
 
-        page.DirtyTop = Math.Min(page.DirtyTop, y);
-        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
-        return new AtlasGlyph(index, new Rectangle(x, y, w, h), info.OffsetX, info.OffsetY, true);
+        var place = new Rectangle(x, y, w, h);
+        pages[index].Pending.Add((place, pixels));
+        return new AtlasGlyph(index, place, glyph.OffsetX, glyph.OffsetY, true);
     }
 
     private (int Page, int X, int Y) Allocate(int w, int h)
@@ -267,21 +309,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private sealed class Page
     {
-        public Page()
-        {
-            // Gray channel white everywhere; only the alpha (coverage) changes.
-            Pixels = new byte[PageSize * PageSize * 2];
-            for (var i = 0; i < Pixels.Length; i += 2)
-            {
-                Pixels[i] = 255;
-            }
-        }
-
-        public byte[] Pixels { get; }
         public SkylinePacker Packer { get; } = new(PageSize, PageSize);
+        public List<(Rectangle Place, byte[] Pixels)> Pending { get; } = [];
         public Texture2D Texture;
-        public int DirtyTop;
-        public int DirtyBottom = PageSize;
     }
 }
 
