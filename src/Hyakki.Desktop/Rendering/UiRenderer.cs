@@ -520,6 +520,14 @@ public sealed class UiRenderer
             {
                 var o = ColorOps.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
                 var w = MathF.Max(1f, MathF.Round(node.OutlineWidth));
+                if (scale == 1f)
+                {
+                    // At its own size the outline is one pre-outlined glyph a character.
+                    fonts.DrawOutline(piece, x, y, weight, size, (int)w, o);
+                    x = fonts.MeasureAdvance(piece, weight, size, scale, x);
+                    continue;
+                }
+
                 for (var oy = -w; oy <= w; oy += w)
                 {
                     for (var ox = -w; ox <= w; ox += w)

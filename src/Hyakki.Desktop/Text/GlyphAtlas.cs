@@ -28,6 +28,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Page> pages = [];
     private readonly List<int> missing = [];
 
+    // Outlined glyphs by code point and outline width (the width in the high bits).
+    private readonly Dictionary<long, AtlasGlyph> outlines = [];
+
     public GlyphAtlas(FontWeight weight, float size)
     {
         Weight = weight;
@@ -69,6 +72,26 @@ public sealed unsafe class GlyphAtlas : IDisposable
             missing.Add(codepoint);
             RasterizeMissing();
             glyph = glyphs[codepoint];
+        }
+
+        return glyph;
+    }
+
+    /// <summary>
+    /// The outline of a code point <paramref name="width"/> pixels wide as one glyph: the coverage of the glyph set
+    /// down at the eight offsets of -width, 0 and +width each way, merged as eight passes of ink would merge, so one
+    /// draw shows what eight did. Made when first needed and kept.
+    /// </summary>
+    public AtlasGlyph GetOutline(int codepoint, int width)
+    {
+        var key = ((long)width << 32) | (uint)codepoint;
+        if (!outlines.TryGetValue(key, out var glyph))
+        {
+            missing.Clear();
+            missing.Add(codepoint);
+            var raster = Rasterize(Weight, size, missing)[0];
+            glyph = raster.Coverage is null ? new AtlasGlyph(0, default, raster.OffsetX, raster.OffsetY, false) : Store(Outline(raster, width));
+            outlines[key] = glyph;
         }
 
         return glyph;
@@ -267,6 +290,43 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    internal static RasterGlyph Outline(RasterGlyph glyph, int width)
+    {
+        var coverage = glyph.Coverage!;
+        int w = glyph.Width, h = glyph.Height;
+        int ow = w + (2 * width), oh = h + (2 * width);
+        var merged = new byte[ow * oh];
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                // What is left uncovered after each of the eight shifted copies.
+                var clear = 1f;
+                for (var dy = -width; dy <= width; dy += width)
+                {
+                    for (var dx = -width; dx <= width; dx += width)
+                    {
+                        if (dx == 0 && dy == 0)
+                        {
+                            continue;
+                        }
+
+                        var sx = x - width - dx;
+                        var sy = y - width - dy;
+                        if (sx >= 0 && sy >= 0 && sx < w && sy < h)
+                        {
+                            clear *= 1f - (coverage[(sy * w) + sx] / 255f);
+                        }
+                    }
+                }
+
+                merged[(y * ow) + x] = (byte)Math.Clamp((int)MathF.Round((1f - clear) * 255f), 0, 255);
+            }
+        }
+
+        return new RasterGlyph(glyph.Codepoint, ow, oh, glyph.OffsetX - width, glyph.OffsetY - width, merged);
+    }
+
     private AtlasGlyph Store(RasterGlyph glyph)
     {
         if (glyph.Coverage is not { } coverage)
@@ -367,6 +427,31 @@ public sealed class FontAtlasSet : IDisposable
         }
 
         return x + (pen * scale);
+    }
+
+    /// <summary>
+    /// Draws the outline of one line of plain text (top-left at (x, y), unscaled) from outlined glyphs: one quad a
+    /// character instead of eight. Answers the pen's end x.
+    /// </summary>
+    public float DrawOutline(ReadOnlySpan<char> text, float x, float y, FontWeight weight, float size, int width, Color color)
+    {
+        var metrics = GameFonts.GetMetrics(weight);
+        var atlas = For(weight, size);
+        var pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var g = atlas.GetOutline(rune.Value, width);
+            if (g.HasImage)
+            {
+                atlas.Sync();
+                Rectangle dest = new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height);
+                Raylib.DrawTexturePro(atlas.PageTexture(g.Page), g.Source, dest, Vector2.Zero, 0f, color);
+            }
+
+            pen += metrics.Advance(rune.Value, size);
+        }
+
+        return x + pen;
     }
 
     /// <summary>The pen's x after a piece of text, without drawing it.</summary>
