@@ -20,7 +20,8 @@ public static partial class Program
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var runs = 3;
         var battleFrames = 1200;
-        var tourFrames = 1200;
+        var tourFrames = 1320;
+        string? gameOverride = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,11 +36,15 @@ public static partial class Program
                 case "--runs":
                     runs = int.Parse(Value(args, ref i), Ci);
                     break;
+                case "--game":
+                    // Another build of the game (Hyakki.dll), to compare two versions on the same machine in one sitting.
+                    gameOverride = Path.GetFullPath(Value(args, ref i));
+                    break;
                 case "--frames":
-                    battleFrames = tourFrames = int.Parse(Value(args, ref i), Ci);
+                    battleFrames = int.Parse(Value(args, ref i), Ci);
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Hyakki.FrameBench [--runs N] [--frames N] | save DIR");
+                    Console.Error.WriteLine("usage: Hyakki.FrameBench [--runs N] [--frames N (battle)] [--game PATH/Hyakki.dll] | save DIR");
                     return 2;
             }
         }
@@ -50,7 +55,7 @@ public static partial class Program
             return 2;
         }
 
-        var game = FindGame();
+        var game = gameOverride ?? FindGame();
         var work = Path.Combine(Path.GetTempPath(), "hyakki-framebench-" + Environment.ProcessId);
         var template = Path.Combine(work, "save");
         var party = BenchSave.Create(template, Path.Combine(Path.GetDirectoryName(game)!, "hyakki.json"));
@@ -98,24 +103,25 @@ public static partial class Program
         return 0;
     }
 
-    // Title, home, the party and inventory screens, the options and the map: the screens a player passes most.
+    // Title, home, the options, the map, the party and inventory screens: the screens a player passes most
+    // (about 22 s of game time; the tour's frame count covers it).
     private const string TourScript = """
         wait 2
         click Title/StartButton
         wait 3
-        click Home/MenuBar/PartyButton
-        wait 2
-        key Escape
-        wait 1
-        click Home/MenuBar/InventoryButton
-        wait 2
-        click Home/MenuBar/HomeButton
-        wait 1
         click Home/HomeContent/OptionButton
         wait 2
         key Escape
         wait 1
         click Home/HomeContent/SortiePlaque/MapButton
+        wait 3
+        key Escape
+        wait 2
+        click Home/MenuBar/PartyButton
+        wait 2
+        key Escape
+        wait 1
+        click Home/MenuBar/InventoryButton
         wait 3
         """;
 
@@ -243,7 +249,7 @@ public static partial class Program
     [GeneratedRegex(@"peak memory (\d+) MiB")]
     private static partial Regex Peak();
 
-    [GeneratedRegex(@"after the first second: update\+draw\+prewarm p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, over [\d.]+ ms: (\d+)")]
+    [GeneratedRegex(@"after the first second: update\+draw(?:\+prewarm)? p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, over [\d.]+ ms: (\d+)")]
     private static partial Regex Cpu();
 
     [GeneratedRegex(@"present p50 ([\d.]+) ms p99 ([\d.]+) ms")]
