@@ -68,7 +68,12 @@ public sealed class UiRenderer
             {
                 foreach (var run in line.Runs)
                 {
-                    fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+                    var weight = text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular;
+                    fonts.Prepare(run.Text, weight, text.FontSize);
+                    if (text.OutlineWidth > 0 && text.WorldScale.Y == 1f)
+                    {
+                        fonts.PrepareOutline(run.Text, weight, text.FontSize, OutlineWidthOf(text));
+                    }
                 }
             }
         }
@@ -519,7 +524,7 @@ public sealed class UiRenderer
             if (isOutline)
             {
                 var o = ColorOps.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
-                var w = MathF.Max(1f, MathF.Round(node.OutlineWidth));
+                var w = (float)OutlineWidthOf(node);
                 if (scale == 1f)
                 {
                     // At its own size the outline is one pre-outlined glyph a character.
@@ -552,6 +557,8 @@ public sealed class UiRenderer
             x = fonts.DrawLine(piece, x, y, weight, size, ColorOps.ToRaylib(color, alpha), scale);
         }
     }
+
+    private static int OutlineWidthOf(TextNode node) => (int)MathF.Max(1f, MathF.Round(node.OutlineWidth));
 
     // ---- clipping ----
 

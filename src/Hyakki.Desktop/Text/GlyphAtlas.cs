@@ -84,18 +84,56 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// </summary>
     public AtlasGlyph GetOutline(int codepoint, int width)
     {
-        var key = ((long)width << 32) | (uint)codepoint;
-        if (!outlines.TryGetValue(key, out var glyph))
+        if (!outlines.TryGetValue(OutlineKey(codepoint, width), out var glyph))
         {
             missing.Clear();
             missing.Add(codepoint);
-            var raster = Rasterize(Weight, size, missing)[0];
-            glyph = raster.Coverage is null ? new AtlasGlyph(0, default, raster.OffsetX, raster.OffsetY, false) : Store(Outline(raster, width));
-            outlines[key] = glyph;
+            AdoptOutlines(Rasterize(Weight, size, missing), width);
+            glyph = outlines[OutlineKey(codepoint, width)];
         }
 
         return glyph;
     }
+
+    /// <summary>Makes, in one batch, the outlines of every code point of the text that the atlas lacks.</summary>
+    public void EnsureOutlines(ReadOnlySpan<char> text, int width)
+    {
+        missing.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!outlines.ContainsKey(OutlineKey(rune.Value, width)) && !missing.Contains(rune.Value))
+            {
+                missing.Add(rune.Value);
+            }
+        }
+
+        if (missing.Count > 0)
+        {
+            AdoptOutlines(Rasterize(Weight, size, missing), width);
+        }
+    }
+
+    /// <summary>
+    /// Places glyphs as outlines <paramref name="width"/> wide: plain rasterized glyphs are outlined here, glyphs
+    /// outlined ahead (by <see cref="Outline"/>, on a worker) are taken as they are.
+    /// </summary>
+    public void AdoptOutlines(IReadOnlyList<RasterGlyph> rastered, int width, bool isOutlined = false)
+    {
+        foreach (var raster in rastered)
+        {
+            var key = OutlineKey(raster.Codepoint, width);
+            if (outlines.ContainsKey(key))
+            {
+                continue;
+            }
+
+            outlines[key] = raster.Coverage is null
+                ? new AtlasGlyph(0, default, raster.OffsetX, raster.OffsetY, false)
+                : Store(isOutlined ? raster : Outline(raster, width));
+        }
+    }
+
+    private static long OutlineKey(int codepoint, int width) => ((long)width << 32) | (uint)codepoint;
 
     /// <summary>Rasterizes, in one batch, every code point of the text that the atlas lacks.</summary>
     public void Ensure(ReadOnlySpan<char> text)
@@ -173,7 +211,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
             if (page.Texture.Id == 0)
             {
-                page.Texture = BlankPage();
+                // A new page goes up in one piece with the glyphs already waiting for it.
+                page.Texture = NewPage(page.Pending);
+                page.Pending.Clear();
+                continue;
             }
 
             foreach (var (place, pixels) in page.Pending)
@@ -200,13 +241,23 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return pixels;
     });
 
-    private static Texture2D BlankPage()
+    private static Texture2D NewPage(List<(Rectangle Place, byte[] Pixels)> glyphs)
     {
-        fixed (byte* pixels = BlankPixels.Value)
+        var pixels = (byte[])BlankPixels.Value.Clone();
+        foreach (var (place, glyph) in glyphs)
+        {
+            int x = (int)place.X, y = (int)place.Y, w = (int)place.Width, h = (int)place.Height;
+            for (var row = 0; row < h; row++)
+            {
+                Buffer.BlockCopy(glyph, row * w * 2, pixels, (((y + row) * PageSize) + x) * 2, w * 2);
+            }
+        }
+
+        fixed (byte* data = pixels)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = data,
                 Width = PageSize,
                 Height = PageSize,
                 Mipmaps = 1,
@@ -400,6 +451,10 @@ public sealed class FontAtlasSet : IDisposable
     /// <summary>Rasterizes the glyphs of a text ahead of drawing (any thread, one at a time; no window needed).</summary>
     public void Prepare(ReadOnlySpan<char> text, FontWeight weight, float size) => For(weight, size).Ensure(text);
 
+    /// <summary>Makes the outlined glyphs of a text ahead of drawing (as <see cref="Prepare"/>).</summary>
+    public void PrepareOutline(ReadOnlySpan<char> text, FontWeight weight, float size, int width) =>
+        For(weight, size).EnsureOutlines(text, width);
+
     /// <summary>Draws one line of plain text with its top-left at (x, y); answers the pen's end x.</summary>
     public float DrawLine(ReadOnlySpan<char> text, float x, float y, FontWeight weight, float size, Color color,
         float scale = 1f)
@@ -437,13 +492,14 @@ public sealed class FontAtlasSet : IDisposable
     {
         var metrics = GameFonts.GetMetrics(weight);
         var atlas = For(weight, size);
+        atlas.EnsureOutlines(text, width);
+        atlas.Sync();
         var pen = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
             var g = atlas.GetOutline(rune.Value, width);
             if (g.HasImage)
             {
-                atlas.Sync();
                 Rectangle dest = new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height);
                 Raylib.DrawTexturePro(atlas.PageTexture(g.Page), g.Source, dest, Vector2.Zero, 0f, color);
             }

@@ -21,9 +21,12 @@ public sealed class GlyphPrewarm
 
     // The floating damage and recovery numbers (bold, ordinary and critical sizes).
     private static readonly int[] NumberSizes = [34, 44];
+    private const int NumberOutline = 2;
+    private static readonly int[] Digits = [.. "0123456789".Select(c => (int)c)];
 
     private readonly FontAtlasSet fonts;
-    private readonly BlockingCollection<(FontWeight Weight, int Size, List<RasterGlyph> Glyphs)> ready = new(boundedCapacity: 4);
+    // Outline width 0: plain glyphs; otherwise glyphs outlined that wide, ready to place.
+    private readonly BlockingCollection<(FontWeight Weight, int Size, int Outline, List<RasterGlyph> Glyphs)> ready = new(boundedCapacity: 4);
     private readonly Stopwatch watch = new();
 
     public GlyphPrewarm(FontAtlasSet fonts)
@@ -42,7 +45,15 @@ public sealed class GlyphPrewarm
         while (watch.Elapsed.TotalMilliseconds < BudgetMs && ready.TryTake(out var batch))
         {
             var atlas = fonts.For(batch.Weight, batch.Size);
-            atlas.Adopt(batch.Glyphs);
+            if (batch.Outline > 0)
+            {
+                atlas.AdoptOutlines(batch.Glyphs, batch.Outline, isOutlined: true);
+            }
+            else
+            {
+                atlas.Adopt(batch.Glyphs);
+            }
+
             atlas.Sync();
         }
     }
@@ -51,12 +62,19 @@ public sealed class GlyphPrewarm
     {
         try
         {
+            // The floating numbers are outlined: their outlines are made here too.
+            foreach (var size in NumberSizes)
+            {
+                var digits = GlyphAtlas.Rasterize(FontWeight.Bold, size, Digits);
+                ready.Add((FontWeight.Bold, size, NumberOutline, [.. digits.Where(g => g.Coverage is not null).Select(g => GlyphAtlas.Outline(g, NumberOutline))]));
+            }
+
             foreach (var (weight, size, codepoints) in BuildPlan())
             {
                 for (var from = 0; from < codepoints.Length; from += Batch)
                 {
                     var part = new ArraySegment<int>(codepoints, from, Math.Min(Batch, codepoints.Length - from));
-                    ready.Add((weight, size, GlyphAtlas.Rasterize(weight, size, part)));
+                    ready.Add((weight, size, 0, GlyphAtlas.Rasterize(weight, size, part)));
                 }
             }
         }
@@ -83,10 +101,9 @@ public sealed class GlyphPrewarm
         var tables = TableCharacters().Except(basic).ToArray();
         var kanji = CommonKanji().Except(basic).Except(tables).ToArray();
         var result = new List<(FontWeight, int, int[])>();
-        var digits = "0123456789".Select(c => (int)c).ToArray();
         foreach (var size in NumberSizes)
         {
-            result.Add((FontWeight.Bold, size, digits));
+            result.Add((FontWeight.Bold, size, Digits));
         }
 
         var basicArray = basic.Distinct().ToArray();
