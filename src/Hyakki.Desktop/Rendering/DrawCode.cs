@@ -38,13 +38,22 @@ public static class DrawCode
                 const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
                 foreach (var method in nested.GetMethods(All).Cast<MethodBase>().Concat(nested.GetConstructors(All)))
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters)
+                    // Calls into the native library bind on their first use (preparing one would look its entry up now,
+                    // and the library need not have every entry its bindings declare).
+                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
                     {
                         continue;
                     }
 
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    count++;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                        count++;
+                    }
+                    catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or TypeLoadException or BadImageFormatException)
+                    {
+                        // Compiled on first use instead.
+                    }
                 }
             }
         }
