@@ -25,12 +25,8 @@ public static class Program
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var error in result.Errors)
-            {
-                Console.Error.WriteLine(error.Message);
-            }
-
-            Console.Error.WriteLine("Run with --help for usage.");
+            // One line, whatever was wrong: the errors of the command line, then where to look.
+            Console.Error.WriteLine(string.Join("; ", result.Errors.Select(e => e.Message.TrimEnd('.'))) + " (run with --help for usage)");
             return 2;
         }
 

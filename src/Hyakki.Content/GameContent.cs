@@ -23,10 +23,12 @@ public static class GameContent
         Hyakki.Content.BattleArt.BattleArtContent.Register(assets);
     }
 
-    /// <summary>The title, story, home and stage scenes, with the finished screens over the flow's shells.</summary>
+    /// <summary>The title, story, home, stage, collection and help scenes, with the finished screens over the flow's shells.</summary>
     public static void RegisterScenes(SceneManager scenes, GameServices services)
     {
         GameScenes.RegisterDefaults(scenes, services);
         Hyakki.Home.Map.StageSceneSetup.Register(scenes, services);
+        Hyakki.Home.Collection.CollectionUI.Register(scenes);
+        Hyakki.Home.Help.HelpUI.Register(scenes);
     }
 }

@@ -22,9 +22,13 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine("Hyakki: " + ex.Message);
-            Console.Error.WriteLine("Try 'Hyakki --help'.");
+            Console.Error.WriteLine("Hyakki: " + ex.Message + " (try 'Hyakki --help')");
             return 2;
+        }
+        catch (AlreadyRunningException ex)
+        {
+            Console.Error.WriteLine("Hyakki: " + ex.Message);
+            return LaunchChecks.AlreadyRunningExitCode;
         }
     }
 }

@@ -45,6 +45,28 @@ public class AudioOutputTests
         Assert.False(effect.IsPlaying);
     }
 
+    [Fact]
+    public void AVoiceHeldByTheGameKeepsItsPlaceWhateverTheWindowsFocus()
+    {
+        using var output = new RaylibAudioOutput(isEnabled: false);
+        var held = output.CreateVoice();
+        var other = output.CreateVoice();
+        held.Play(Clip(0.5), loop: false);
+        other.Play(Clip(0.5), loop: false);
+
+        held.IsPaused = true;
+        output.SetPaused(true);
+        output.SetPaused(false); // the window comes back into focus: the held voice stays held
+        output.Update(0.6);
+        Assert.True(held.IsPaused);
+        Assert.True(held.IsPlaying);
+        Assert.False(other.IsPlaying);
+
+        held.IsPaused = false;
+        output.Update(0.6);
+        Assert.False(held.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(2f, 1f)]

@@ -167,6 +167,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
         public float Volume { get; set; } = 1f;
 
+        public bool IsPaused { get; set; }
+
         public void Play(PcmClip clip, bool loop)
         {
             Clip = clip;
@@ -255,6 +257,9 @@ public sealed class FakeAdService : IAdService
 
     public bool IsBannerShown { get; private set; }
 
+    /// <summary>A video is being shown and has not ended yet.</summary>
+    public bool IsShowing => pending != null;
+
     public void Initialize(Action onInitialized)
     {
         Calls.Add("Initialize");
@@ -298,6 +303,12 @@ public sealed class FakeAdService : IAdService
         }
 
         p.Closed();
+    }
+
+    public void LoadBanner(string unitId, string? extraKey, string? extraValue)
+    {
+        Calls.Add($"LoadBanner {unitId} {extraKey}={extraValue}");
+        IsBannerShown = true;
     }
 
     public void ShowBanner(string unitId)

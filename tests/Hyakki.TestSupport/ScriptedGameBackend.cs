@@ -11,6 +11,7 @@ namespace Hyakki.TestSupport;
 public sealed class ScriptedGameBackend : OperationBackend
 {
     private readonly Dictionary<string, Queue<Func<object?, Answer>>> script = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object?, Answer>> standing = new(StringComparer.Ordinal);
 
     public ScriptedGameBackend(BackendDispatcher? dispatcher = null)
         : base(dispatcher ?? BackendDispatcher.Immediate)
@@ -38,6 +39,28 @@ public sealed class ScriptedGameBackend : OperationBackend
     /// <summary>The next call of <paramref name="operation"/> is answered by a function of its request.</summary>
     public ScriptedGameBackend Respond(string operation, Func<object?, object> reply) => Queue(operation, r => Answer.Of(reply(r)));
 
+    /// <summary>Every call of <paramref name="operation"/> that nothing is queued for is answered by a function of its request.</summary>
+    public ScriptedGameBackend RespondAlways(string operation, Func<object?, object> reply)
+    {
+        standing[operation] = r => Answer.Of(reply(r));
+        return this;
+    }
+
+    /// <summary>Every call of <paramref name="operation"/> that nothing is queued for fails with a code and a report.</summary>
+    public ScriptedGameBackend FailAlways(string operation, int code, string report = "scripted failure")
+    {
+        standing[operation] = _ => Answer.Error(new BackendError(code, report));
+        return this;
+    }
+
+    /// <summary>Forgets the standing answer of <paramref name="operation"/> (and anything queued for it).</summary>
+    public ScriptedGameBackend Reset(string operation)
+    {
+        standing.Remove(operation);
+        script.Remove(operation);
+        return this;
+    }
+
     private ScriptedGameBackend Queue(string operation, Func<object?, Answer> answer)
     {
         if (!script.TryGetValue(operation, out var queue))
@@ -54,6 +77,8 @@ public sealed class ScriptedGameBackend : OperationBackend
         Calls.Add((operation, request));
         var answer = script.TryGetValue(operation, out var queue) && queue.Count > 0
             ? queue.Dequeue()(request)
+            : standing.TryGetValue(operation, out var always)
+                ? always(request)
             : IsFailingUnscripted
                 ? Answer.Error(BackendError.CouldNotSend("unscripted " + operation))
                 : Answer.Of(Activator.CreateInstance<TResult>());

@@ -17,26 +17,25 @@ public sealed class ArtCommands : ICliCommandProvider
         sheet.SetAction(result =>
         {
             var dir = result.GetValue(outOption);
-            if (string.IsNullOrWhiteSpace(dir))
+            var only = result.GetValue(familyOption);
+
+            // Everything is checked before the folder is made, so a mistake leaves nothing behind.
+            if (only is not null && !ArtContent.Families.Any(f => f.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
+                && !"clips".Contains(only, StringComparison.OrdinalIgnoreCase))
             {
-                throw new CliException("--out needs a directory");
+                throw new CliException($"no sprite family matches '{only}'");
             }
 
-            var only = result.GetValue(familyOption);
+            OutputFolder.Prepare(dir);
             var watch = Stopwatch.StartNew();
             List<string> files;
             try
             {
-                files = ContactSheet.WriteAll(dir, only: only);
+                files = ContactSheet.WriteAll(dir!, only: only);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new CliException($"cannot write sheets to '{dir}': {e.Message}", 1);
-            }
-
-            if (files.Count == 0)
-            {
-                throw new CliException($"no sprite family matches '{only}'");
+                throw new CliException($"cannot write sheets to '{dir}': {e.Message}");
             }
 
             foreach (var f in files)

@@ -38,14 +38,7 @@ public sealed class AudioCommands : ICliCommandProvider
         {
             string dir = result.GetValue(outOption)!;
             var names = Select(result.GetValue(nameOption));
-            try
-            {
-                Directory.CreateDirectory(dir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                throw new CliException($"cannot create '{dir}': {e.Message}");
-            }
+            OutputFolder.Prepare(dir);
 
             var total = Stopwatch.StartNew();
             var rendered = RenderAll(names);

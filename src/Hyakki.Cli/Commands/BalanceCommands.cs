@@ -55,15 +55,7 @@ public static class BalanceCommands
             throw new CliException("--parallel must be 0 or more.");
         }
 
-        // Bodies are pictures; the headless battles need none, so their absence is not worth a line each.
-        var sink = Hyakki.Platform.GameLog.Sink;
-        Hyakki.Platform.GameLog.Sink = line =>
-        {
-            if (!line.Contains("missing asset 'CharaBase/", StringComparison.Ordinal))
-            {
-                sink(line);
-            }
-        };
+        HeadlessBattleLog.QuietMissingBodies();
         var tables = TableLoader.LoadEmbedded();
         var world = WorldCatalog.Instance;
         var cases = BalanceRunner.AllCases(tables, world);

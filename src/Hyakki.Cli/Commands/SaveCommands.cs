@@ -62,15 +62,16 @@ public sealed class SaveCommands : ICliCommandProvider
         command.SetAction(result =>
         {
             var path = result.GetValue(file)!;
+            var cipher = Cipher(result);
             if (!File.Exists(path))
             {
-                throw new CliException("no such file: " + path);
+                return VerifyMissing(path, cipher);
             }
 
             OrderedDictionary<string, string> dictionary;
             try
             {
-                dictionary = SaveFile.Read(path, Cipher(result));
+                dictionary = SaveFile.Read(path, cipher);
             }
             catch (SaveFormatException e)
             {
@@ -78,10 +79,10 @@ public sealed class SaveCommands : ICliCommandProvider
                 return 1;
             }
 
-            var problems = CheckRecords(dictionary);
+            var problems = SaveRecords.Inspect(dictionary);
             foreach (var problem in problems)
             {
-                Console.Error.WriteLine(path + ": " + problem);
+                Console.Error.WriteLine(path + ": " + problem.Problem + (problem.RepairedText != null ? " (the game repairs it)" : " (the game cannot repair it)"));
             }
 
             if (problems.Count > 0)
@@ -93,6 +94,31 @@ public sealed class SaveCommands : ICliCommandProvider
             return 0;
         });
         return command;
+    }
+
+    /// <summary>
+    /// No save file: says what the game would load instead (an unfinished save or the backup), looking only. Exit 1
+    /// when something is there to load, 2 when nothing is.
+    /// </summary>
+    private static int VerifyMissing(string path, SaveCipher cipher)
+    {
+        var report = SaveFile.LoadWithRecovery(PhysicalSaveFileSystem.Instance, Path.GetFullPath(path), cipher, DateTime.Now, isReadOnly: true);
+        switch (report.Report.outcome)
+        {
+            case SaveLoadOutcome.RestoredUnfinishedSave:
+                Console.Error.WriteLine(path + ": missing; the unfinished save " + report.Report.sourcePath + " is complete ("
+                    + report.Dictionary.Count + " keys) and the game will load it");
+                return 1;
+            case SaveLoadOutcome.RecoveredFromBackup:
+                Console.Error.WriteLine(path + ": missing; the backup " + report.Report.sourcePath + " reads"
+                    + (report.Report.hasDamagedRecords ? " with damaged records (" + report.Report.reason + ")" : " cleanly")
+                    + " (" + report.Dictionary.Count + " keys, written " + report.Report.backupTime?.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)
+                    + ") and the game will load it");
+                return 1;
+            default:
+                var backup = path + SaveFile.BackupSuffix;
+                throw new CliException("no such file: " + path + (File.Exists(backup) ? "; its backup " + backup + " is unreadable too: " + report.Report.reason : ""));
+        }
     }
 
     private Command Export()
@@ -134,13 +160,14 @@ public sealed class SaveCommands : ICliCommandProvider
         {
             var source = result.GetValue(input)!;
             var dictionary = ReadPlain(source);
-            var problems = CheckRecords(dictionary);
+            var problems = SaveRecords.Inspect(dictionary);
             if (problems.Count > 0)
             {
-                throw new CliException(source + ": " + string.Join("; ", problems), 1);
+                throw new CliException(source + ": " + string.Join("; ", problems.Select(p => p.Problem)), 1);
             }
 
             var target = result.GetValue(file)!;
+            using var held = HoldDataDirectory(target);
             try
             {
                 SaveFile.WriteAtomic(target, SaveFile.Encode(SaveJson.WriteDictionary(dictionary), Cipher(result)));
@@ -243,43 +270,27 @@ public sealed class SaveCommands : ICliCommandProvider
         }
     }
 
-    /// <summary>The game's own keys must hold what the game reads back: integers and records of their type.</summary>
-    private static List<string> CheckRecords(OrderedDictionary<string, string> dictionary)
+    /// <summary>
+    /// A save in a game's data directory is written only while no game runs on it: the folder's lock is taken when
+    /// the target is the game's save file or the folder already has a lock file. Exit code 3 when a game holds it.
+    /// </summary>
+    private static DataDirectoryLock? HoldDataDirectory(string target)
     {
-        var problems = new List<string>();
-        foreach (var (key, value) in dictionary)
+        var directory = Path.GetDirectoryName(Path.GetFullPath(target))!;
+        if (Path.GetFileName(target) != SaveStoreOptions.DefaultFileName && !File.Exists(DataDirectoryLock.PathIn(directory)))
         {
-            if (SaveKeys.IntDefaults.ContainsKey(key))
-            {
-                if (!int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
-                {
-                    problems.Add("\"" + key + "\" should be an integer but is \"" + value + "\"");
-                }
-
-                continue;
-            }
-
-            var type = SaveKeys.RecordType(key);
-            if (type == null)
-            {
-                continue;
-            }
-
-            try
-            {
-                var wrapped = SaveKeys.IsListKey(key) ? typeof(SaveData.Serialization<>).MakeGenericType(type) : type;
-                if (JsonSerializer.Deserialize(value, wrapped, SaveJson.Options) == null)
-                {
-                    problems.Add("\"" + key + "\" holds no record");
-                }
-            }
-            catch (JsonException e)
-            {
-                problems.Add("\"" + key + "\" is not a readable " + type.Name + (SaveKeys.IsListKey(key) ? " list" : "") + ": " + e.Message);
-            }
+            return null;
         }
 
-        return problems;
+        try
+        {
+            return DataDirectoryLock.TryAcquire(directory, out var holder)
+                ?? throw new CliException("the game is running with this save (" + directory + (holder.Length > 0 ? ", " + holder : "") + "); close it first", 3);
+        }
+        catch (DataDirectoryException e)
+        {
+            throw new CliException(e.Message);
+        }
     }
 
     private static JsonNode? AsJson(string value)

@@ -13,7 +13,8 @@ namespace Hyakki.Cli.Commands;
 
 /// <summary>
 /// "sim": plays a stage, explore floor or boss level headless in auto mode with the party of a save file, many times,
-/// and prints how it goes. The save file is only read.
+/// and prints how it goes. The save file is only read; without one, a new game's party fights (the first character
+/// the prologue makes, as the game's --stage gives a save without a party).
 /// </summary>
 public sealed class SimCommands : ICliCommandProvider
 {
@@ -22,7 +23,7 @@ public sealed class SimCommands : ICliCommandProvider
         var stage = new Option<string?>("--stage") { Description = "Normal stage as AREA_STAGE, e.g. 1_2." };
         var explore = new Option<string?>("--explore") { Description = "Explore floor as EXPLORE_FLOOR, e.g. 1_3." };
         var boss = new Option<string?>("--boss") { Description = "Boss battle level as BOSS_LEVEL, e.g. 2_5." };
-        var save = new Option<string?>("--save") { Description = "Save file whose party fights (read only)." };
+        var save = new Option<string?>("--save") { Description = "Save file whose party fights (read only); none: a new game's party." };
         var runs = new Option<int>("--runs") { Description = "Number of battles.", DefaultValueFactory = _ => 100 };
         var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
         var speed = new Option<int>("--speed") { Description = "Battle speed 1 or 2.", DefaultValueFactory = _ => 1 };
@@ -61,8 +62,14 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("--speed must be 1 or 2.");
         }
 
-        var records = ReadSave(savePath);
+        if (Hyakki.Content.World.WorldCatalog.Instance.FindStage(setup.GetStagePath()) == null)
+        {
+            throw new CliException("The game has no stage " + Describe(setup) + ".");
+        }
+
+        HeadlessBattleLog.QuietMissingBodies();
         var tables = TableLoader.LoadEmbedded();
+        var records = savePath is null ? NewGameRecords(tables, seed) : ReadSave(savePath);
         var assets = Assets.Instance;
         Hyakki.Content.World.WorldContent.Register(assets);
         var language = new FixedLanguage();
@@ -90,7 +97,9 @@ public sealed class SimCommands : ICliCommandProvider
 
             if (result.partyMaxHp == 0)
             {
-                throw new CliException("The save has no party to fight with; pass --save with a formed party.", 1);
+                throw new CliException(savePath is null
+                    ? "The character table has no first character to fight with."
+                    : "The save has no party to fight with; pass --save with a formed party, or leave --save out for a new game's party.", 1);
             }
 
             if (result.outcome == BattleOutcome.Won)
@@ -106,6 +115,7 @@ public sealed class SimCommands : ICliCommandProvider
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"stage      {Describe(setup)}"));
+        Console.WriteLine(savePath is null ? "party      a new game's (the first character)" : "party      from " + Path.GetFullPath(savePath));
         Console.WriteLine(string.Create(c, $"battles    {runs} (seeds {seed} … {seed + runs - 1}, speed x{speed})"));
         Console.WriteLine(string.Create(c, $"win rate   {100.0 * wins / runs:0.0} %"));
         Console.WriteLine(string.Create(c, $"mean time  {time / runs:0.00} s of battle clock"));
@@ -152,6 +162,16 @@ public sealed class SimCommands : ICliCommandProvider
         throw new CliException(option + " expects two positive numbers joined by \"_\", e.g. 1_2; got \"" + text + "\".");
     }
 
+    /// <summary>The records of a new game after its prologue: the first character alone in the party.</summary>
+    private static List<(string key, string text)> NewGameRecords(MasterTables tables, int seed)
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var ids = new IdTable();
+        var chara = NewGame.CreateFirstChara(tables.CharaData, tables.NameData, ids, new XoshiroRandom(unchecked((ulong)seed)), SaveData.Clock);
+        NewGame.StoreFirstChara(chara, ids, SaveData.Instance);
+        return [.. SaveData.Keys().Select(key => (key, SaveData.GetString(key)))];
+    }
+
     /// <summary>Every key of the save file as text, read without ever writing the file.</summary>
     private static List<(string key, string text)> ReadSave(string? savePath)
     {
@@ -167,22 +187,34 @@ public sealed class SimCommands : ICliCommandProvider
             throw new CliException("No save file at " + full + ".");
         }
 
+        // Only read: a save that fails to read is reported, never moved, renamed or rewritten.
         var settings = AppSettings.LoadDefault(out _);
-        var options = new SaveStoreOptions
+        OrderedDictionary<string, string> dictionary;
+        try
         {
-            DirectoryPath = Path.GetDirectoryName(full),
-            FileName = Path.GetFileName(full),
-            Cipher = settings.CreateSaveCipher(),
-        };
-        using var scope = SaveData.BeginScope(options);
-        if (SaveData.Keys().Count == 0)
+            dictionary = SaveFile.Read(full, settings.CreateSaveCipher());
+        }
+        catch (SaveFormatException e)
+        {
+            throw new CliException("The save file at " + full + " cannot be read: " + e.Message + ".", 1);
+        }
+
+        if (dictionary.Count == 0)
         {
             throw new CliException("The save file at " + full + " holds nothing readable.");
         }
 
-        foreach (var key in SaveData.Keys())
+        foreach (var problem in SaveRecords.Inspect(dictionary))
         {
-            list.Add((key, SaveData.GetString(key)));
+            if (problem.RepairedText != null)
+            {
+                dictionary[problem.Key] = problem.RepairedText;
+            }
+        }
+
+        foreach (var (key, text) in dictionary)
+        {
+            list.Add((key, text));
         }
 
         return list;

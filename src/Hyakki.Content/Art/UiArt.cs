@@ -68,6 +68,8 @@ public static class UiArt
             [UiSprites.LevelPlate] = p => ArtSprites.Ui(p, TextPlate("LV", Ramps.Night, Ramps.Gold)),
             [UiSprites.MarkNew] = p => ArtSprites.Ui(p, TextPlate("NEW", Ramps.Vermilion, Ramps.Gold)),
             [UiSprites.ArrowRight] = p => ArtSprites.Ui(p, ArtSprites.Pxl("arrow_right")),
+            [UiSprites.LotteryBox] = p => ArtSprites.Ui(p, ArtSprites.Pxl("lottery_box")),
+            [UiSprites.LoginTicket] = p => ArtSprites.Ui(p, ArtSprites.Pxl("login_ticket")),
             [UiSprites.ArrowLeft] = p => ArtSprites.Ui(p, ArtSprites.Pxl("arrow_right").FlipX()),
             [UiSprites.ArrowRightDisabled] = p => ArtSprites.Ui(p, Recolor.Desaturate(ArtSprites.Pxl("arrow_right"))),
             [UiSprites.ArrowLeftDisabled] = p => ArtSprites.Ui(p, Recolor.Desaturate(ArtSprites.Pxl("arrow_right").FlipX())),

@@ -68,6 +68,11 @@ public static class UiSprites
     public const int LoadingFrameCount = 8;
     public static string Loading(int frame) => "UI/loading" + frame;
     public const string ArrowLeft = "UI/arrow_left";
+
+    // Online menu.
+    public const string LotteryBox = "UI/lottery_box";
+    public const string LoginTicket = "UI/icon_login_ticket";
+
     public const string ArrowRight = "UI/arrow_right";
     public const string ArrowLeftDisabled = "UI/arrow_left_disabled";
     public const string ArrowRightDisabled = "UI/arrow_right_disabled";

@@ -140,6 +140,9 @@ public sealed class WorldCatalog
             bodySprite = entry.bodySprite,
             spriteWidth = entry.scale,
             spriteHeight = entry.scale,
+
+            // Whole-party effects grow with the body that casts them (the ordinary yokai are drawn at 1.2).
+            animeScale = entry.scale / 1.2f,
         };
     }
 

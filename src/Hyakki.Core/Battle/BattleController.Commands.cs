@@ -32,7 +32,14 @@ public sealed partial class BattleController
         UpdateTargetName();
         battleUI.UpdatePlayerCursors(playerTurnNo);
         battleUI.UpdateBattleStatus(battlePlayers);
-        battleUI.playerNameText = Localization.GetLocalizeCharaName(tables.NameData, context.language, player.NameId);
+        for (var i = 0; i < battlePlayers.Count; i++)
+        {
+            battleUI.playerMemberNames[i] = battlePlayers[i].isActive || battlePlayers[i].isDead
+                ? Localization.GetLocalizeCharaName(tables.NameData, context.language, battlePlayers[i].NameId)
+                : "";
+        }
+
+        battleUI.playerNameText = battleUI.playerMemberNames[playerTurnNo];
         battleUI.playerSpText = GetLocalizeUI("CharaParam_Sp") + ": " + player.Sp + " / " + player.MaxSp;
     }
 

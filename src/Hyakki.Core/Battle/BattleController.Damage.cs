@@ -187,7 +187,7 @@ public sealed partial class BattleController
             return;
         }
 
-        battleUI.effects.Effect("Effects/AllEffect/" + GameUtility.GetEnemyAllEffectName(value), EnemyCenter(enemy), 1f);
+        battleUI.effects.Effect("Effects/AllEffect/" + GameUtility.GetEnemyAllEffectName(value), EnemyCenter(enemy), enemy.asset.animeScale);
     }
 
     public void CameraShake(float duration, float strength, int vibrato) => battleUI.effects.CameraShake(duration, strength, vibrato);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hyakki.Battle.Results;
 using Hyakki.Data;
 using Hyakki.Data.Save;
+using Hyakki.Platform;
 using Hyakki.Platform.Assets;
 using Hyakki.Platform.Ports;
 using Hyakki.Rules;
@@ -157,7 +158,7 @@ public sealed partial class BattleController
     private string GetStageTitle() => setup.stageType switch
     {
         StageType.Normal => GetLocalizeName("Stage" + setup.selectAreaId + "_" + setup.selectStageId),
-        StageType.Explore => GetLocalizeName("Explore" + setup.selectExploreId) + "(" + setup.selectExploreFloor + ")",
+        StageType.Explore => Localization.Numbered(context.language, GetLocalizeName("Explore" + setup.selectExploreId), setup.selectExploreFloor),
         StageType.BossBattle => GetLocalizeName("BossBattle" + setup.selectBossBattleId),
         StageType.Online => GetLocalizeName(setup.loadOnlineLocalizeStageName),
         StageType.Debug => "テストステージ",
@@ -185,7 +186,10 @@ public sealed partial class BattleController
     {
         if (loadError is not null)
         {
+            // Nothing to fight: say why, give back what the entry took, and let the screen send the player home.
             outcome = BattleOutcome.NotStarted;
+            GameLog.Warn("the battle cannot start: " + loadError);
+            RefundEntry();
             return;
         }
 
@@ -213,6 +217,35 @@ public sealed partial class BattleController
         results.Initialize(this);
         UpdateWaveLabel();
         BeforeBattlePhase();
+    }
+
+    /// <summary>
+    /// Gives back the special items a paid entry took (the map and the boss window pay before the battle loads),
+    /// and writes the save file so the refund is kept even if the game closes now.
+    /// </summary>
+    private void RefundEntry()
+    {
+        if (setup.enterType != StageEnterType.ExistCost || setup.enterItemId <= 0 || setup.enterItemCost <= 0)
+        {
+            return;
+        }
+
+        var spItems = SaveData.GetList("SpItemList", new List<SpItemData>());
+        var stack = spItems.Find(s => s.itemId == setup.enterItemId);
+        if (stack is null)
+        {
+            stack = new SpItemData { itemId = setup.enterItemId, num = 0 };
+            spItems.Add(stack);
+        }
+
+        stack.num = Math.Clamp(stack.num + setup.enterItemCost, 0, GameUtility.maxSpItemNum);
+        SaveData.SetList("SpItemList", spItems);
+        SaveData.Save();
+        GameLog.Info("entry refunded: " + setup.enterItemCost + " of special item " + setup.enterItemId);
+
+        // Refunded once: the entry is free from here on.
+        setup.enterType = StageEnterType.NoCost;
+        setup.enterItemCost = 0;
     }
 
     private void LoadData()
@@ -425,6 +458,9 @@ public sealed partial class BattleController
             {
                 player.PlayerDown();
                 battleUI.HidePlayerState(player.battleCharaNo);
+
+                // Its gauges go with it: a fallen member shows only its fallen picture.
+                battleUI.DisablePlayerGauge(player.battleCharaNo);
             }
         }
 
@@ -530,6 +566,7 @@ public sealed partial class BattleController
         isBattle = false;
         battleUI.isAutoButtonShown = false;
         SetClockRate(1f);
+        battleUI.isVictoryShown = true;
         battleUI.StopBGM();
         battleUI.PlaySE(CommonEnum.SEType.StageClear);
         CheckMovieAd();

@@ -4,6 +4,7 @@ using Hyakki.Data;
 using Hyakki.Online;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
+using Hyakki.Platform.Input;
 using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
@@ -30,6 +31,12 @@ public sealed class BattleSceneServices
     /// started. None: the scene is loaded at the start of the next frame without a fade.
     /// </summary>
     public Func<string, bool>? changeScene;
+
+    /// <summary>Whether the player turned screen shake and flashes off (asked at every shake and effect).</summary>
+    public Func<bool> isReducedMotion = () => false;
+
+    /// <summary>Whether the player asked for the large text size (the battle help's pages use it).</summary>
+    public Func<bool> isLargeText = () => false;
 
     private sealed class FixedLanguage(string code) : ISystemLanguage
     {
@@ -58,15 +65,17 @@ public static class BattleScene
         };
         var layout = new BattleScreenLayout(scene, services);
         context.battleUI.effects = layout;
+        var changeScene = services.changeScene ?? (name => LoadNextFrame(loop, name));
+
         // The result windows lie over the whole battle screen.
         context.results = new BattleResults(scene.Ui, new ResultServices
         {
             backend = services.backend ?? new NotConnectedBackend(BackendDispatcher.ForLoop(loop)),
-            changeScene = services.changeScene ?? (name => LoadNextFrame(loop, name)),
+            changeScene = changeScene,
         });
         var battle = new BattleController(context);
         layout.Bind(battle);
-        return scene.Add(new BattleScreenController(battle, layout));
+        return scene.Add(new BattleScreenController(battle, layout, changeScene));
     }
 
     /// <summary>Loads a scene outside the input and update steps, where the current one can end safely.</summary>
@@ -86,10 +95,18 @@ public static class BattleScene
 /// <summary>Runs the battle each frame on the scaled clock and keeps the widgets in step with it.</summary>
 public sealed class BattleScreenController : ScreenController
 {
-    public BattleScreenController(BattleController battle, BattleScreenLayout layout)
+    /// <summary>How long the message about a stage that cannot be fought stays before the player is sent home.</summary>
+    public const float StageMissingSeconds = 2.5f;
+
+    private readonly Func<string, bool>? changeScene;
+    private float missingAge = -1f;
+    private bool isLeaving;
+
+    public BattleScreenController(BattleController battle, BattleScreenLayout layout, Func<string, bool>? changeScene = null)
     {
         Battle = battle;
         Layout = layout;
+        this.changeScene = changeScene;
     }
 
     public BattleController Battle { get; }
@@ -99,11 +116,28 @@ public sealed class BattleScreenController : ScreenController
     {
         Battle.Start();
         Layout.Sync();
+        if (Battle.outcome == BattleOutcome.NotStarted)
+        {
+            Layout.ShowStageMissing(Battle.GetLocalizeText("Battle_StageMissing"));
+            missingAge = 0f;
+        }
     }
 
     /// <summary>The frame time already runs at the battle speed (the battle sets the clock's time scale).</summary>
     public override void Update(float dt)
     {
+        if (missingAge >= 0f)
+        {
+            // A stage that cannot be fought: the message, then home (once; a refused change is tried again).
+            missingAge += dt;
+            if (!isLeaving && missingAge >= StageMissingSeconds && changeScene is not null && changeScene("HomeScene"))
+            {
+                isLeaving = true;
+            }
+
+            return;
+        }
+
         Battle.Tick(dt);
         Layout.Advance(dt);
         Layout.Sync();
@@ -134,17 +168,35 @@ public sealed class BattleScreenLayout : IBattleEffects
     public const string TargetMarkSprite = "UI/target_mark";
     public const string CursorSprite = "UI/cursor_acting";
 
-    private const int MaxStateIcons = 4;
+    /// <summary>
+    /// The buttons scripts and tests address by path. The command window's and the target buttons show during a
+    /// player's turn, the state groups while a member carries states, the windows' buttons while they are open.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ScriptPaths =
+    [
+        "Battle/AutoButton", "Battle/SpeedButton",
+        "Battle/CommandWindow/Attack", "Battle/CommandWindow/Skill1", "Battle/CommandWindow/Skill2", "Battle/CommandWindow/Skill3",
+        "Battle/CommandWindow/SkillInfo", "Battle/CommandWindow/StateHelp",
+        "Battle/Target0", "Battle/Target1", "Battle/Target2",
+        "Battle/States0", "Battle/States1", "Battle/States2",
+        "Battle/SkillDetail/Panel/Back", "Battle/StateHelp/Panel/Back",
+        "Battle/BattleHelp/Panel/Left", "Battle/BattleHelp/Panel/Right", "Battle/BattleHelp/Panel/Close",
+    ];
 
-    private static readonly Color Sumi = BattleEffectsView.Sumi;
-    private static readonly Color Gofun = BattleEffectsView.Gofun;
-    private static readonly Color Kon = Color.FromBytes(0x1e, 0x2a, 0x4a);
-    private static readonly Color Ai = Color.FromBytes(0x26, 0x4c, 0x73);
-    private static readonly Color Shu = Color.FromBytes(0xd9, 0x47, 0x2b);
-    private static readonly Color Kurenai = Color.FromBytes(0xb7, 0x28, 0x2e);
-    private static readonly Color Yamabuki = Color.FromBytes(0xf0, 0xa8, 0x30);
-    private static readonly Color Asagi = Color.FromBytes(0x4e, 0x9f, 0xb8);
-    private static readonly Color Hai = Color.FromBytes(0x8a, 0x8a, 0x8a);
+    /// <summary>A member can carry five states at once: one poison, one paralysis and the three buffs.</summary>
+    public const int MaxStateIcons = 5;
+
+    private const float StateIconStep = 27f;
+
+    internal static readonly Color Sumi = BattleEffectsView.Sumi;
+    internal static readonly Color Gofun = BattleEffectsView.Gofun;
+    internal static readonly Color Kon = Color.FromBytes(0x1e, 0x2a, 0x4a);
+    internal static readonly Color Ai = Color.FromBytes(0x26, 0x4c, 0x73);
+    internal static readonly Color Shu = Color.FromBytes(0xd9, 0x47, 0x2b);
+    internal static readonly Color Kurenai = Color.FromBytes(0xb7, 0x28, 0x2e);
+    internal static readonly Color Yamabuki = Color.FromBytes(0xf0, 0xa8, 0x30);
+    internal static readonly Color Asagi = Color.FromBytes(0x4e, 0x9f, 0xb8);
+    internal static readonly Color Hai = Color.FromBytes(0x8a, 0x8a, 0x8a);
 
     private readonly Scene scene;
     private readonly Assets assets;
@@ -154,7 +206,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     private readonly ImageNode[] timeFill = new ImageNode[3];
     private readonly UiNode[] playerGauges = new UiNode[3];
     private readonly TextNode[] hpText = new TextNode[3];
-    private readonly UiNode[] stateGroups = new UiNode[3];
+    private readonly ButtonNode[] stateGroups = new ButtonNode[3];
     private readonly ImageNode[][] stateIcons = new ImageNode[3][];
     private readonly ImageNode[] cursors = new ImageNode[3];
     private readonly UiNode[] enemyGauges = new UiNode[3];
@@ -171,18 +223,22 @@ public sealed class BattleScreenLayout : IBattleEffects
     private TextNode speedLabel = null!;
     private TextNode statusName = null!;
     private TextNode statusSp = null!;
-    private TextNode statusHp = null!;
+    private readonly TextNode[] statusMembers = new TextNode[3];
+    private int[] standingOrder = [0, 1, 2];
+    private bool wasCommandShown;
     private TextNode titleText = null!;
+
     // What the changing labels were last built from: a label's text is built again only when its value changes, so a
     // running battle makes no strings per frame.
     private readonly int[] shownHp = [int.MinValue, int.MinValue, int.MinValue];
     private readonly int[] shownMaxHp = [int.MinValue, int.MinValue, int.MinValue];
-    private readonly string?[] shownCost = new string?[3];
-    private readonly string?[] shownPartyHp = new string?[3];
-    private readonly bool[] shownInStatus = new bool[3];
+    private readonly string?[] shownLineName = new string?[3];
+    private readonly string?[] shownLineHp = new string?[3];
     private string? shownWave;
     private float titleAge;
     private float bossAge;
+    private float victoryAge;
+    private bool wasVictoryShown;
     private bool wasTitleShown;
     private bool wasBossShown;
 
@@ -195,7 +251,11 @@ public sealed class BattleScreenLayout : IBattleEffects
         EffectsLayer = Root.Add(new UiNode("Effects"));
         EffectsLayer.Stretch();
         Field = new BattleFieldView(scene.World, EffectsLayer, scene.Loop.World.Camera, assets);
+        Field.Effects.IsReducedMotion = services.isReducedMotion;
+        isLargeText = services.isLargeText;
     }
+
+    private readonly Func<bool> isLargeText;
 
     public UiNode Root { get; }
 
@@ -208,6 +268,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     public UiNode WavePlate { get; private set; } = null!;
     public UiNode TitleCard { get; private set; } = null!;
     public TextNode BossCard { get; private set; } = null!;
+    public TextNode VictoryCard { get; private set; } = null!;
     public ButtonNode AutoButton { get; private set; } = null!;
     public ButtonNode SpeedButton { get; private set; } = null!;
     public UiNode CommandWindow { get; private set; } = null!;
@@ -215,7 +276,14 @@ public sealed class BattleScreenLayout : IBattleEffects
     public UiNode StatusPanel { get; private set; } = null!;
     public TextNode StatusText => statusName;
     public TextNode TargetName { get; private set; } = null!;
-    public UiNode HelpWindow { get; private set; } = null!;
+    public UiNode HelpWindow => Help.Window;
+    public BattleHelpUI Help { get; private set; } = null!;
+    public BattleSkillDetailWindow SkillDetail { get; private set; } = null!;
+    public BattleStateHelpWindow StateHelp { get; private set; } = null!;
+    public ButtonNode SkillInfoButton { get; private set; } = null!;
+    public ButtonNode StateHelpButton { get; private set; } = null!;
+    public IReadOnlyList<ButtonNode> StateIconGroups => stateGroups;
+    public IReadOnlyList<TextNode> StatusMembers => statusMembers;
     public IReadOnlyList<ButtonNode> SkillButtons => skillButtons;
     public IReadOnlyList<ButtonNode> TargetButtons => targetButtons;
     public IReadOnlyList<ImageNode> TargetMarks => targetMarks;
@@ -238,14 +306,15 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpText[i] = Label(Root, "HpText" + i, "", 16);
             hpText[i].PlaceAtCanvas(feet + new Vector2(0f, 48f), new Vector2(140f, 22f));
 
-            // State icons in a row over the head, the acting cursor above them.
-            stateGroups[i] = Root.Add(new UiNode("States" + i));
-            stateGroups[i].PlaceAtCanvas(feet - new Vector2(0f, 182f), new Vector2(MaxStateIcons * 30f, 28f));
+            // State icons in a row over the head, the acting cursor above them; tapping them explains the states
+            // (during a player's turn: the battle ignores the tap otherwise, and the icons keep their colours).
+            stateGroups[i] = Root.Add(new ButtonNode("States" + i, () => battle.OnStateHelpButton()) { Color = new Color(1f, 1f, 1f, 0f) });
+            stateGroups[i].PlaceAtCanvas(feet - new Vector2(0f, 182f), new Vector2(MaxStateIcons * StateIconStep, 28f));
             stateIcons[i] = new ImageNode[MaxStateIcons];
             for (var k = 0; k < MaxStateIcons; k++)
             {
                 var icon = stateGroups[i].Add(new ImageNode("Icon" + k));
-                icon.Place(new Vector2(0f, 0.5f), new Vector2(k * 30f, 0f), new Vector2(28f, 28f));
+                icon.Place(new Vector2(0f, 0.5f), new Vector2(k * StateIconStep, 0f), new Vector2(26f, 26f));
                 icon.Pivot = new Vector2(0f, 0.5f);
                 stateIcons[i][k] = icon;
             }
@@ -278,16 +347,29 @@ public sealed class BattleScreenLayout : IBattleEffects
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
         speedLabel = SpeedButton.Find<TextNode>("Label")!;
 
+        // The auto and speed keys (Home / X, End / Y) press those buttons wherever the focus rests; a window over the
+        // battle (help, details, results) is a layer of its own and takes its own keys.
+        Root.IsLayer = true;
+        Root.KeyHandler = key => (GameKeys.IsAuto(key) && AutoButton.Press()) || (GameKeys.IsSpeed(key) && SpeedButton.Press());
+
         TargetName = Label(Root, "TargetName", "", 22, bold: true);
         TargetName.PlaceAtCanvas(new Vector2(1020f, 100f), new Vector2(420f, 32f));
         TargetName.OutlineWidth = 2f;
         TargetName.OutlineColor = Sumi;
 
+        // The status panel lists the party as it stands on the field, from left to right.
+        standingOrder = [.. Enumerable.Range(0, 3).OrderBy(k => BattleLayout.PlayerSpots[k].X)];
         BuildCommandWindow();
         BuildTitleCards();
-        BuildHelpWindow();
         EffectsLayer.SetAsLastSibling();
-        HelpWindow.SetAsLastSibling();
+        SkillDetail = new BattleSkillDetailWindow(this, Root, () => battle.OnSkillInfoBackButton());
+        StateHelp = new BattleStateHelpWindow(this, Root, () => battle.OnStateHelpBackButton());
+        Help = new BattleHelpUI(this, Root, BattleHelpPages(), battle.GetLocalizeText, key => UiText(key, ""), battle.OnBattleHelpClosed)
+        {
+            tutorialNo = battle.battleHelpTutorialNo,
+            IsLargeText = isLargeText,
+            PageDrawn = () => KeepFocusOnHelp(),
+        };
     }
 
     private void BuildCommandWindow()
@@ -295,33 +377,67 @@ public sealed class BattleScreenLayout : IBattleEffects
         CommandWindow = Root.Add(Panel("CommandWindow", PanelSprite));
         CommandWindow.PlaceAtCanvas(new Vector2(640f, 634f), new Vector2(1248f, 156f));
         AttackButton = Button(CommandWindow, "Attack", UiText("Battle_Attack", "Attack"), true, () => battle.OnPlayerCommandButton(0), 26);
-        At(AttackButton, 16f, 20f, 196f, 116f);
+        At(AttackButton, 16f, 20f, 176f, 116f);
         for (var i = 0; i < 3; i++)
         {
             var command = i + 1;
             skillButtons[i] = Button(CommandWindow, "Skill" + command, "", false, () => battle.OnPlayerCommandButton(command), 20);
-            At(skillButtons[i], 228f + (i * 236f), 20f, 224f, 116f);
+            At(skillButtons[i], 204f + (i * 214f), 20f, 204f, 116f);
             skillTexts[i] = skillButtons[i].Find<TextNode>("Label")!;
-            At(skillTexts[i], 8f, 10f, 208f, 60f);
+            At(skillTexts[i], 8f, 10f, 188f, 60f);
             skillTexts[i].IsWrapping = true;
             skillIcons[i] = skillButtons[i].Add(new ImageNode("Icon"));
             At(skillIcons[i], 10f, 72f, 32f, 32f);
             skillCosts[i] = Label(skillButtons[i], "Cost", "", 18, bold: true);
-            At(skillCosts[i], 48f, 72f, 166f, 32f);
+            At(skillCosts[i], 48f, 72f, 146f, 32f);
             skillCosts[i].Alignment = TextAlignment.MiddleLeft;
         }
 
+        // The two windows that explain the turn: the skills in full, and the states.
+        SkillInfoButton = Button(CommandWindow, "SkillInfo", UiText("Battle_SkillInfo", "Skill Info"), false, () => battle.OnSkillInfoDetailButton(), 17);
+        At(SkillInfoButton, 852f, 20f, 128f, 54f);
+        StateHelpButton = Button(CommandWindow, "StateHelp", UiText("Battle_StateHelp", "Status Effects"), false, () => battle.OnStateHelpButton(), 17);
+        At(StateHelpButton, 852f, 82f, 128f, 54f);
+        foreach (var label in new[] { SkillInfoButton.Find<TextNode>("Label")!, StateHelpButton.Find<TextNode>("Label")! })
+        {
+            label.IsWrapping = true;
+            label.Stretch(4f);
+        }
+
+        // The acting member's name and SP, then every member's name beside its HP, in the order they stand.
         StatusPanel = CommandWindow.Add(Panel("Status", PanelWashiSprite, Gofun));
-        At(StatusPanel, 944f, 16f, 288f, 124f);
-        statusName = Label(StatusPanel, "Name", "", 22, bold: true, color: Sumi);
-        At(statusName, 14f, 8f, 260f, 32f);
+        At(StatusPanel, 992f, 12f, 244f, 132f);
+        statusName = Label(StatusPanel, "Name", "", 20, bold: true, color: Sumi);
+        At(statusName, 12f, 4f, 224f, 28f);
         statusName.Alignment = TextAlignment.MiddleLeft;
-        statusSp = Label(StatusPanel, "Sp", "", 20, bold: true, color: Ai);
-        At(statusSp, 14f, 44f, 260f, 30f);
+        statusSp = Label(StatusPanel, "Sp", "", 16, bold: true, color: Ai);
+        At(statusSp, 12f, 32f, 224f, 24f);
         statusSp.Alignment = TextAlignment.MiddleLeft;
-        statusHp = Label(StatusPanel, "Hp", "", 16, color: Sumi);
-        At(statusHp, 14f, 82f, 260f, 30f);
-        statusHp.Alignment = TextAlignment.MiddleLeft;
+        for (var k = 0; k < 3; k++)
+        {
+            statusMembers[k] = Label(StatusPanel, "Member" + k, "", 15, color: Sumi);
+            At(statusMembers[k], 12f, 58f + (k * 23f), 224f, 23f);
+            statusMembers[k].Alignment = TextAlignment.MiddleLeft;
+        }
+    }
+
+    /// <summary>The battle help's pages: every "BattleHelp_Text" + n the text table has, from 1.</summary>
+    private IEnumerable<string> BattleHelpPages()
+    {
+        var keys = new List<string>();
+        var sheets = battle.tables.LocalizeText.sheets;
+        for (var n = 1; n <= 20; n++)
+        {
+            var key = "BattleHelp_Text" + n;
+            if (sheets.Count == 0 || !sheets[0].list.Exists(r => r.Key == key))
+            {
+                break;
+            }
+
+            keys.Add(key);
+        }
+
+        return keys.Count > 0 ? keys : ["BattleHelp_Text1"];
     }
 
     private void BuildTitleCards()
@@ -333,6 +449,14 @@ public sealed class BattleScreenLayout : IBattleEffects
         titleText.OutlineWidth = 2f;
         titleText.OutlineColor = Sumi;
 
+        // The victory beat: after the last enemy has gone, the word grows in over the field before the clear window.
+        VictoryCard = Label(Root, "Victory", UiText("Battle_Victory", "Victory!"), 72, bold: true, color: Yamabuki);
+        VictoryCard.PlaceAtCanvas(new Vector2(640f, 280f), new Vector2(900f, 130f));
+        VictoryCard.OutlineWidth = 4f;
+        VictoryCard.OutlineColor = Sumi;
+        VictoryCard.IsWrapping = false;
+        VictoryCard.IsActive = false;
+
         BossCard = Label(Root, "BossTitle", UiText("Battle_Boss", "BOSS"), 80, bold: true, color: Kurenai);
         BossCard.PlaceAtCanvas(new Vector2(640f, 290f), new Vector2(900f, 140f));
         BossCard.OutlineWidth = 4f;
@@ -340,17 +464,19 @@ public sealed class BattleScreenLayout : IBattleEffects
         BossCard.IsWrapping = false;
     }
 
-    private void BuildHelpWindow()
+
+    /// <summary>The message over an empty field when the stage could not be loaded.</summary>
+    public TextNode? StageMissingMessage { get; private set; }
+
+    internal void ShowStageMissing(string text)
     {
-        HelpWindow = Root.Add(Panel("BattleHelp", PanelSprite));
-        HelpWindow.PlaceAtCanvas(new Vector2(640f, 330f), new Vector2(720f, 380f));
-        var text = Label(HelpWindow, "Text", battle.GetLocalizeText("BattleHelp_Text1"), 20);
-        At(text, 30f, 30f, 660f, 250f);
-        text.IsWrapping = true;
-        var close = Button(HelpWindow, "Close", "OK", true, battle.OnBattleHelpClosed, 24);
-        At(close, 280f, 300f, 160f, 56f);
-        HelpWindow.BackButton = close;
-        HelpWindow.IsLayer = true;
+        var plate = Root.Add(Panel("StageMissing", PanelSprite));
+        plate.PlaceAtCanvas(new Vector2(640f, 330f), new Vector2(840f, 150f));
+        StageMissingMessage = Label(plate, "Text", string.IsNullOrEmpty(text) ? "This stage could not be loaded." : text, 24, bold: true);
+        StageMissingMessage.Stretch(24f);
+        StageMissingMessage.IsWrapping = true;
+        AutoButton.IsActive = false;
+        WavePlate.IsActive = false;
     }
 
     /// <summary>Copies the battle's presentation state onto the widgets and the field.</summary>
@@ -390,9 +516,12 @@ public sealed class BattleScreenLayout : IBattleEffects
 
             cursors[i].IsActive = ui.isCommandWindowShown && ui.cursorNo == i && player.isActive;
 
-            enemyGauges[i].IsActive = ui.isEnemyGaugeShown[i];
-            enemyTimeFill[i].FillAmount = ui.enemyTimeGauge[i];
             var enemy = i < battle.enemyList.Count ? battle.enemyList[i] : null;
+            enemyGauges[i].IsActive = ui.isEnemyGaugeShown[i];
+
+            // The gauge comes in with its enemy: as transparent as the enemy while it fades in.
+            enemyGauges[i].GroupAlpha = enemy?.body is { } enemyBody ? Math.Clamp(enemyBody.Color.W, 0f, 1f) : 1f;
+            enemyTimeFill[i].FillAmount = ui.enemyTimeGauge[i];
             var isTargetable = ui.isTargetAreaShown && enemy is not null;
             targetButtons[i].IsActive = isTargetable && ui.isTargetButtonShown[i];
             targetMarks[i].IsActive = isTargetable && ui.isTargetMarkShown[i];
@@ -417,12 +546,7 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
 
             skillTexts[i].Text = entry.name;
-            if (!ReferenceEquals(shownCost[i], entry.costText))
-            {
-                shownCost[i] = entry.costText;
-                skillCosts[i].Text = "SP " + entry.costText;
-            }
-
+            skillCosts[i].Text = entry.costText;
             skillCosts[i].Color = entry.isCoverShown ? Hai : Asagi;
             if (skillIcons[i].Tag as string != entry.icon)
             {
@@ -455,10 +579,21 @@ public sealed class BattleScreenLayout : IBattleEffects
         // The title card holds for 0.75 s and fades over the next 0.75 s; the boss card grows in, holds and fades.
         TitleCard.IsActive = ui.isStageTitleShown && titleAge < 1.5f;
         TitleCard.GroupAlpha = Math.Clamp(1f - ((titleAge - 0.75f) / 0.75f), 0f, 1f);
-        BossCard.IsActive = ui.isBossTitleShown;
-        var grow = Math.Clamp(bossAge / 0.5f, 0f, 1f);
-        BossCard.Scale = Vector2.One * (0.6f + (0.4f * grow));
-        BossCard.GroupAlpha = Math.Clamp(grow * 2f, 0f, 1f) * Math.Clamp(1f - ((bossAge - 1.5f) / 0.75f), 0f, 1f);
+        var (bossScale, bossAlpha) = BossCardLook(bossAge);
+        BossCard.IsActive = ui.isBossTitleShown && bossAlpha > 0f;
+        BossCard.Scale = Vector2.One * bossScale;
+        BossCard.GroupAlpha = bossAlpha;
+
+        if (ui.isVictoryShown && !wasVictoryShown)
+        {
+            victoryAge = 0f;
+        }
+
+        wasVictoryShown = ui.isVictoryShown;
+        var (victoryScale, victoryAlpha) = VictoryCardLook(victoryAge);
+        VictoryCard.IsActive = ui.isVictoryShown && !ui.isStageClearShown && victoryAlpha > 0f;
+        VictoryCard.Scale = Vector2.One * victoryScale;
+        VictoryCard.GroupAlpha = victoryAlpha;
 
         AutoButton.IsActive = ui.isAutoButtonShown;
         if (AutoButton.Tag as string != (ui.isAutoOn ? "on" : "off"))
@@ -473,32 +608,117 @@ public sealed class BattleScreenLayout : IBattleEffects
         CommandWindow.IsActive = ui.isCommandWindowShown;
         statusName.Text = ui.playerNameText;
         statusSp.Text = ui.playerSpText;
-        SyncPartyHp(ui);
+        // One line per member in the party, packed from the top, in the order they stand.
+        var lineNo = 0;
+        foreach (var slot in standingOrder)
+        {
+            var member = battle.battlePlayers[slot];
+            if (ui.playerHpText[slot].Length == 0 || !(member.isActive || member.isDead))
+            {
+                continue;
+            }
+
+            var line = statusMembers[lineNo];
+            line.IsActive = true;
+            if (!ReferenceEquals(shownLineName[lineNo], ui.playerMemberNames[slot]) || !ReferenceEquals(shownLineHp[lineNo], ui.playerHpText[slot]))
+            {
+                shownLineName[lineNo] = ui.playerMemberNames[slot];
+                shownLineHp[lineNo] = ui.playerHpText[slot];
+                line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
+            }
+
+            lineNo++;
+            line.Color = member.isDead ? Hai : Sumi;
+            line.IsBold = slot == ui.cursorNo;
+        }
+
+        for (; lineNo < statusMembers.Length; lineNo++)
+        {
+            statusMembers[lineNo].IsActive = false;
+        }
+
         TargetName.IsActive = ui.isTargetNameShown && ui.isTargetAreaShown;
         TargetName.Text = ui.targetNameText;
-        HelpWindow.IsActive = ui.isBattleHelpShown;
+        SyncWindows(ui);
     }
 
-    /// <summary>The command window's HP line: the members still in the battle (standing or fallen), side by side.</summary>
-    private void SyncPartyHp(BattleUI ui)
+    /// <summary>The help and detail windows, and where the keyboard and gamepad focus rests as they open and close.</summary>
+    private void SyncWindows(BattleUI ui)
     {
-        var isChanged = false;
-        for (var k = 0; k < shownPartyHp.Length; k++)
+        if (ui.isBattleHelpShown && !Help.isWindow)
         {
-            var member = battle.battlePlayers[k];
-            var isIn = member.isActive || member.isDead;
-            if (!ReferenceEquals(shownPartyHp[k], ui.playerHpText[k]) || shownInStatus[k] != isIn)
-            {
-                shownPartyHp[k] = ui.playerHpText[k];
-                shownInStatus[k] = isIn;
-                isChanged = true;
-            }
+            Help.ShowBattleHelpWindow();
+            Focus(Help.FocusButton);
+        }
+        else if (!ui.isBattleHelpShown && Help.isWindow)
+        {
+            Help.Window.IsActive = false;
+            Help.isWindow = false;
         }
 
-        if (isChanged)
+        var wasDetail = SkillDetail.Window.IsActive;
+        var wasStates = StateHelp.Window.IsActive;
+        SkillDetail.Sync(ui.skillDetailEntries, ui.isSkillDetailShown && ui.isCommandWindowShown);
+        StateHelp.Window.IsActive = ui.isStateHelpShown && ui.isCommandWindowShown;
+        if (SkillDetail.Window.IsActive && !wasDetail)
         {
-            statusHp.Text = string.Join("   ", ui.playerHpText.Where((t, k) => shownInStatus[k]));
+            Focus(SkillDetail.BackButton);
         }
+        else if (!SkillDetail.Window.IsActive && wasDetail && ui.isCommandWindowShown)
+        {
+            Focus(SkillInfoButton);
+        }
+
+        if (StateHelp.Window.IsActive && !wasStates)
+        {
+            Focus(StateHelp.BackButton);
+        }
+        else if (!StateHelp.Window.IsActive && wasStates && ui.isCommandWindowShown)
+        {
+            Focus(StateHelpButton);
+        }
+
+        // A new turn's command window starts on the normal attack.
+        if (ui.isCommandWindowShown && !wasCommandShown)
+        {
+            Focus(AttackButton);
+        }
+
+        wasCommandShown = ui.isCommandWindowShown;
+    }
+
+    /// <summary>Moves the focus, shown only when the player is already steering by keys or pad.</summary>
+    // The last page hides the next button and the first the previous one: a focus left on a hidden button goes to
+    // the page's own (next, or close on the last page).
+    private void KeepFocusOnHelp()
+    {
+        if (Help is { isWindow: true } && scene.Loop.Input.Focused is { IsActiveInHierarchy: false } hidden && hidden.IsDescendantOf(Help.Window))
+        {
+            Focus(Help.FocusButton);
+        }
+    }
+
+    private void Focus(SelectableNode node)
+    {
+        var input = scene.Loop.Input;
+        input.SetFocus(node, isVisible: input.IsFocusVisible);
+    }
+
+    /// <summary>
+    /// The boss card at an age: it grows from nothing to full size over 0.5 s, holds 0.5 s, fades out from 1.0 s to
+    /// 1.5 s, and stays hidden until the battle takes it away at 2.25 s.
+    /// </summary>
+    public static (float scale, float alpha) BossCardLook(float age) =>
+        (Math.Clamp(age / 0.5f, 0f, 1f), Math.Clamp(1f - ((age - 1f) / 0.5f), 0f, 1f));
+
+    /// <summary>
+    /// The victory word at an age since the last enemy fell: a beat of 0.6 s while the enemy fades, then it drops in
+    /// from 1.6 times its size over 0.25 s and stays until the clear window opens (2 s after the blow).
+    /// </summary>
+    public static (float scale, float alpha) VictoryCardLook(float age)
+    {
+        var t = Math.Clamp((age - 0.6f) / 0.25f, 0f, 1f);
+        return (1.6f - (0.6f * t), age < 0.6f ? 0f : t);
     }
 
     /// <summary>Moves the short-lived pictures and the title cards on by one frame of the battle clock.</summary>
@@ -506,6 +726,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     {
         titleAge += dt;
         bossAge += dt;
+        victoryAge += dt;
         Field.Effects.Advance(dt);
     }
 
@@ -533,7 +754,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     // ---- builders ----
 
     /// <summary>A word of the interface table, or the given one where the table lacks it.</summary>
-    private string UiText(string key, string fallback)
+    internal string UiText(string key, string fallback)
     {
         var text = battle.tables.LocalizeUI.sheets.Count > 0 && battle.tables.LocalizeUI.sheets[0].list.Exists(r => r.Key == key)
             ? battle.GetLocalizeUI(key)
@@ -542,27 +763,27 @@ public sealed class BattleScreenLayout : IBattleEffects
     }
 
     /// <summary>Places a child by its top-left corner inside the parent's top-left corner (pixels, y down).</summary>
-    private static T At<T>(T node, float x, float y, float width, float height) where T : UiNode
+    internal static T At<T>(T node, float x, float y, float width, float height) where T : UiNode
     {
         node.Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height));
         return node;
     }
 
-    private void SetSprite(ImageNode image, string path, Color fallback)
+    internal void SetSprite(ImageNode image, string path, Color fallback)
     {
         var sprite = !string.IsNullOrEmpty(path) && assets.Exists(path) ? assets.Load<Sprite>(path) : null;
         image.Sprite = sprite;
         image.Color = sprite is null ? fallback : Color.White;
     }
 
-    private ImageNode Image(string name, string path, Color fallback)
+    internal ImageNode Image(string name, string path, Color fallback)
     {
         var image = new ImageNode(name);
         SetSprite(image, path, fallback);
         return image;
     }
 
-    private ImageNode Panel(string name, string path, Color? fallback = null) => Image(name, path, fallback ?? Kon);
+    internal ImageNode Panel(string name, string path, Color? fallback = null) => Image(name, path, fallback ?? Kon);
 
     /// <summary>A skin gauge inside a group: dark back, the fill (its fill amount shows the value), a thin frame.</summary>
     private ImageNode Gauge(UiNode parent, string name, float y, float height, string fillSprite, Color fallback)
@@ -578,7 +799,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         return fill;
     }
 
-    private static TextNode Label(UiNode parent, string name, string text, int fontSize, bool bold = false, Color? color = null)
+    internal static TextNode Label(UiNode parent, string name, string text, int fontSize, bool bold = false, Color? color = null)
     {
         var node = parent.Add(new TextNode(name, text) { FontSize = fontSize, IsBold = bold, Color = color ?? Gofun, IsWrapping = false });
         if (color is null)
@@ -590,7 +811,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         return node;
     }
 
-    private ButtonNode Button(UiNode parent, string name, string label, bool isPrimary, Action onClick, int fontSize)
+    internal ButtonNode Button(UiNode parent, string name, string label, bool isPrimary, Action onClick, int fontSize)
     {
         var button = parent.Add(new ButtonNode(name, onClick));
         SetSprite(button, isPrimary ? PrimaryButtonSprite : SecondaryButtonSprite, isPrimary ? Shu : Ai);

@@ -19,6 +19,9 @@ public sealed class BattleUI
     public readonly bool[] isPlayerGaugeShown = new bool[3];
     public readonly bool[] isPlayerHpPanelShown = new bool[3];
     public readonly string[] playerHpText = ["", "", ""];
+
+    /// <summary>Each slot's character name for the status panel (empty for an empty slot).</summary>
+    public readonly string[] playerMemberNames = ["", "", ""];
     public readonly bool[] isPlayerStateShown = new bool[3];
     public readonly List<string>[] playerStateIcons = [[], [], []];
     public int cursorNo = -1;
@@ -51,13 +54,13 @@ public sealed class BattleUI
     public bool isBossTitleShown;
     public bool isBattleHelpShown;
     public bool isStageClearShown;
+
+    /// <summary>The battle is won: the victory word shows until the clear window opens.</summary>
+    public bool isVictoryShown;
     public bool isGameOverShown;
 
     /// <summary>Where transient pictures and sounds go; silent by default.</summary>
     public IBattleEffects effects = SilentBattleEffects.Instance;
-
-    /// <summary>Stops the music; the audio manager sets it.</summary>
-    public static Action StopMusic { get; set; } = () => { };
 
     public void UpdatePlayerTimeGauge(int no, float value) => playerTimeGauge[no] = value >= maxGaugeValue ? 1f : value / maxGaugeValue;
 
@@ -130,7 +133,9 @@ public sealed class BattleUI
 
     public void PlayBGM(CommonEnum.BGMType bgm) => GameUtility.RequestBGM(bgm);
 
-    public void StopBGM() => StopMusic();
+    public void StopBGM() => GameUtility.StopBGM();
+
+    public void StopSE() => GameUtility.StopSE();
 }
 
 /// <summary>One skill line of the command window or of the skill detail panel.</summary>

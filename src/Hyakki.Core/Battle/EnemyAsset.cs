@@ -21,6 +21,9 @@ public sealed class EnemyAsset
     public float spriteWidth = 1.2f;
     public float spriteHeight = 1.2f;
 
+    /// <summary>Size of this enemy's whole-party effects (a great yokai's sweep covers more of the field).</summary>
+    public float animeScale = 1f;
+
     /// <summary>Clips of the body by name ("Wait", "Attack", "Skill" + id, "PowerfulSkill"); missing ones come from the default set.</summary>
     public Dictionary<string, BattleClip> clips = new(StringComparer.Ordinal);
 

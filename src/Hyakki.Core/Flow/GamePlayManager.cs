@@ -110,12 +110,24 @@ public sealed class GamePlayManager : ScreenController, ILocalizedTexts
     public void SetAutoSaveFlg() => isAutoSave = true;
 
     /// <summary>
-    /// The deferred save: writes the file when changes are pending; otherwise nothing. When the disk refuses the
-    /// write the changes stay pending, so the next save point tries again.
+    /// A save refused by the disk anywhere (the battle's reward save, a screen's own save) leaves its changes in the
+    /// store and the auto-save flag set, so the next save point and the quit try again.
+    /// </summary>
+    public override void Update(float dt)
+    {
+        if (!isAutoSave && SaveData.IsRetryPending)
+        {
+            isAutoSave = true;
+        }
+    }
+
+    /// <summary>
+    /// The deferred save: writes the file when changes are pending (or an earlier save was refused); otherwise
+    /// nothing. When the disk refuses the write the changes stay pending, so the next save point tries again.
     /// </summary>
     public void AutoSave()
     {
-        if (!isAutoSave)
+        if (!isAutoSave && !SaveData.IsRetryPending)
         {
             return;
         }
@@ -129,7 +141,11 @@ public sealed class GamePlayManager : ScreenController, ILocalizedTexts
 
     /// <summary>
     /// Writes pending changes when the application ends cleanly (the window closes), so that what the player did
-    /// since the last deferred save is not lost.
+    /// since the last deferred save, or what a refused save left, is not lost when the disk takes it now.
     /// </summary>
-    public void SaveOnQuit() => AutoSave();
+    public bool SaveOnQuit()
+    {
+        AutoSave();
+        return !isAutoSave;
+    }
 }

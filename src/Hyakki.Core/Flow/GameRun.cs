@@ -1,12 +1,14 @@
 using Hyakki.Platform;
 using Hyakki.Rules;
+using Hyakki.Services.Ads;
 using Hyakki.Services.Audio;
 
 namespace Hyakki.Flow;
 
 /// <summary>
 /// Starts a run of the game on a loop: the random source of the rules, the run-wide single instances (game state,
-/// audio, fade), the scenes, then the first scene. <see cref="End"/> writes pending changes when the game closes.
+/// audio, fade, advertisements), the scenes, then the first scene. <see cref="End"/> writes pending changes when the
+/// game closes.
 /// </summary>
 public static class GameRun
 {
@@ -21,6 +23,8 @@ public static class GameRun
         loop.AddRunWide(new GamePlayManager(services.Language));
         loop.AddRunWide(audio);
         loop.AddRunWide(new FadeManager());
+        loop.AddRunWide(new AdManager(services.Ads, services.Settings));
+        loop.AddRunWide(new SaveNoticeUI());
     }
 
     /// <summary>Loads the first scene of the game.</summary>
@@ -29,7 +33,13 @@ public static class GameRun
     /// <summary>A clean exit (the window closes): the changes waiting for the deferred save are written.</summary>
     public static void End()
     {
-        GamePlayManager.Instance?.SaveOnQuit();
+        if (GamePlayManager.Instance is { } game && !game.SaveOnQuit())
+        {
+            // The window is closing: the console is the last place the player can still be told.
+            var store = Hyakki.Data.Save.SaveData.Instance;
+            GameLog.Warn("the progress since the last save could not be written (" + store.LastFailure + ": " + store.LastFailureMessage + ")");
+        }
+
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.StopSE();
     }

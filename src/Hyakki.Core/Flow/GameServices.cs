@@ -1,4 +1,5 @@
 using Hyakki.Data.Settings;
+using Hyakki.Online;
 using Hyakki.Platform.Ports;
 
 namespace Hyakki.Flow;
@@ -12,7 +13,30 @@ public sealed class GameServices
     /// <summary>The services of the running game (silent defaults until the run starts).</summary>
     public static GameServices Current { get; set; } = new();
 
-    public ISystemLanguage Language { get; init; } = new CultureLanguage();
+    private ISystemLanguage systemLanguage = new CultureLanguage();
+    private PreferredLanguage? language;
+
+    /// <summary>
+    /// The language every lookup asks: the player's choice in the settings, else the system language given here.
+    /// </summary>
+    public ISystemLanguage Language
+    {
+        get => language ??= new PreferredLanguage(() => Preferences, systemLanguage);
+        init
+        {
+            systemLanguage = value is PreferredLanguage preferred ? preferred.System : value;
+            language = null;
+        }
+    }
+
+    /// <summary>The player's settings of this machine (window, language, motion, ...); kept in memory unless the desktop gives its file.</summary>
+    public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
+
+    /// <summary>Screen shake and flashes are off (the battle reads this before it shakes the camera or flashes).</summary>
+    public bool IsReducedMotion => Preferences.Current.isReducedMotion;
+
+    /// <summary>The player asked for the large text size for the longer texts (help, descriptions, records).</summary>
+    public bool IsLargeText => Preferences.Current.textSize == PlayerPreferences.TextSizeLarge;
 
     public IApplicationInfo Application { get; init; } = new UnknownApplication();
 
@@ -27,6 +51,9 @@ public sealed class GameServices
     public IAdService? Ads { get; init; }
 
     public AppSettings Settings { get; init; } = AppSettings.Current;
+
+    /// <summary>The game backend of this run (the configured service, or the game's own); none: online calls fail at once.</summary>
+    public IGameBackend? Backend { get; init; }
 
     /// <summary>The language of the process's user interface culture, asked at every lookup.</summary>
     public sealed class CultureLanguage : ISystemLanguage

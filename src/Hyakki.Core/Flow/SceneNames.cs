@@ -34,6 +34,7 @@ public static class SceneGraph
         new(SceneNames.Home, SceneNames.Collection, "option menu: collection"),
         new(SceneNames.Home, SceneNames.Help, "option menu: help"),
         new(SceneNames.Home, SceneNames.Title, "option menu: back to title"),
+        new(SceneNames.Home, SceneNames.Home, "option menu closed after the language was changed in the settings: every screen is drawn anew"),
         new(SceneNames.Stage, SceneNames.Home, "return after a victory or a defeat"),
         new(SceneNames.Stage, SceneNames.Stage, "restart after a victory"),
         new(SceneNames.Collection, SceneNames.Home, "back button"),

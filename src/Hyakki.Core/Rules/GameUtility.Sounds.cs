@@ -35,6 +35,12 @@ public static partial class GameUtility
         }
     }
 
+    /// <summary>Stops the music; the next request of any music, the same one included, starts it from its beginning.</summary>
+    public static void StopBGM() => SoundRequests.Sink.StopBGM();
+
+    /// <summary>Stops every sound effect (support effects clear the air before they sound).</summary>
+    public static void StopSE() => SoundRequests.Sink.StopSE();
+
     public static void RequestSE(CommonEnum.SEType seType) => RequestSE((int)seType);
 
     public static void RequestSE(int seType)

@@ -6,6 +6,16 @@ public interface ISoundRequests
     void PlayBGM(string bgmName);
 
     void PlaySE(string seName);
+
+    /// <summary>Stops the music and forgets it, so asking for the same music again starts it from its beginning.</summary>
+    void StopBGM()
+    {
+    }
+
+    /// <summary>Stops every sound effect that is playing.</summary>
+    void StopSE()
+    {
+    }
 }
 
 /// <summary>The run-wide sink of sound requests. Silent until the audio manager registers itself.</summary>

@@ -20,6 +20,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private Task<bool>? opening;
     private bool isPaused;
     private bool isDisposed;
+    private float masterVolume = 1f;
 
     /// <summary>A silent output until <see cref="Open"/>; never a device when <paramref name="isEnabled"/> is false.</summary>
     public RaylibAudioOutput(bool isEnabled = true)
@@ -57,6 +58,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             opening = null;
             if (IsAvailable)
             {
+                Raylib.SetMasterVolume(masterVolume);
                 foreach (var voice in voices)
                 {
                     voice.OnDeviceReady();
@@ -67,6 +69,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var voice in voices)
         {
             voice.Update(isPaused ? 0 : realDeltaSeconds);
+        }
+    }
+
+    /// <summary>The player's master volume (0 … 1) over every voice; kept until the device is ready.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+            if (IsAvailable)
+            {
+                Raylib.SetMasterVolume(masterVolume);
+            }
         }
     }
 
@@ -81,7 +97,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         isPaused = paused;
         foreach (var voice in voices)
         {
-            voice.SetPaused(paused);
+            voice.ApplyPause();
         }
     }
 
@@ -162,11 +178,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            AlsaMessages.Quiet();
             Raylib.InitAudioDevice();
             var ready = Raylib.IsAudioDeviceReady();
             if (!ready)
             {
-                GameLog.Info("no audio device: sound is off");
+                GameLog.Info("no sound device: the game plays on in silence");
             }
             else
             {

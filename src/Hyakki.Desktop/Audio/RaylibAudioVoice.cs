@@ -19,6 +19,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
     private bool isLoop;
     private double elapsed;
     private float volume = 1f;
+    private bool isHeld; // paused by the game (a video over it), apart from the window's focus
 
     private AudioStream stream;
     private bool hasStream;
@@ -43,6 +44,23 @@ public sealed class RaylibAudioVoice : IAudioVoice
             ApplyVolume();
         }
     }
+
+    public bool IsPaused
+    {
+        get => isHeld;
+        set
+        {
+            if (isHeld == value)
+            {
+                return;
+            }
+
+            isHeld = value;
+            ApplyPause();
+        }
+    }
+
+    private bool IsSilenced => isHeld || output.IsPaused;
 
     public void Play(PcmClip clip, bool loop)
     {
@@ -96,6 +114,11 @@ public sealed class RaylibAudioVoice : IAudioVoice
             return;
         }
 
+        if (isHeld)
+        {
+            return;
+        }
+
         elapsed += dt;
         if (!isDeviceVoice || !output.IsAvailable)
         {
@@ -116,12 +139,15 @@ public sealed class RaylibAudioVoice : IAudioVoice
         }
     }
 
-    internal void SetPaused(bool paused)
+    /// <summary>Pauses or resumes the device's sound to match the window's focus and the game's hold.</summary>
+    internal void ApplyPause()
     {
         if (!isDeviceVoice || !output.IsAvailable || clip is null)
         {
             return;
         }
+
+        var paused = IsSilenced;
 
         if (isLoop && hasStream)
         {
@@ -188,9 +214,9 @@ public sealed class RaylibAudioVoice : IAudioVoice
 
         isDeviceVoice = true;
         ApplyVolume();
-        if (output.IsPaused)
+        if (IsSilenced)
         {
-            SetPaused(true);
+            ApplyPause();
         }
     }
 

@@ -48,6 +48,9 @@ public sealed class DesktopInput
     private double stickHeld;
     private double stickNextRepeat;
 
+    /// <summary>The player swapped the gamepad's confirm and back buttons in the settings.</summary>
+    public bool IsSwapConfirmBack { get; set; }
+
     /// <summary>Alt+Enter or F11 was pressed this frame (the shell switches full screen).</summary>
     public bool IsFullscreenToggle { get; private set; }
 
@@ -170,8 +173,9 @@ public sealed class DesktopInput
                 continue;
             }
 
-            foreach (var (button, key) in PadMap)
+            foreach (var (button, padKey) in PadMap)
             {
+                var key = PadKey(padKey, IsSwapConfirmBack);
                 if (Raylib.IsGamepadButtonPressed(pad, button))
                 {
                     events.Add(InputEvent.KeyDown(key));
@@ -217,6 +221,14 @@ public sealed class DesktopInput
             events.Add(InputEvent.KeyDown(stick));
         }
     }
+
+    /// <summary>The engine key a gamepad button sends: with the swap on, the bottom face button goes back and the right one confirms.</summary>
+    public static Key PadKey(Key key, bool isSwapConfirmBack) => (key, isSwapConfirmBack) switch
+    {
+        (Key.GamepadA, true) => Key.GamepadB,
+        (Key.GamepadB, true) => Key.GamepadA,
+        _ => key,
+    };
 
     internal static Key StickDirection(float x, float y)
     {

@@ -8,6 +8,7 @@ using Hyakki.Desktop.Scenes;
 using Hyakki.Desktop.Text;
 using Hyakki.Platform;
 using Hyakki.Platform.Input;
+using Hyakki.Platform.Ports;
 using Hyakki.Platform.Ui;
 using Raylib_cs;
 
@@ -28,6 +29,7 @@ public sealed class DesktopHost
     private readonly IReadOnlyList<ScriptStep> script;
     private readonly FrameProfiler profiler;
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
+    private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
     private GameLoop loop = null!;
     private CanvasPresenter presenter = null!;
@@ -39,6 +41,9 @@ public sealed class DesktopHost
     private ScriptRunner? scriptRunner;
     private readonly QuitConfirm quitConfirm = new();
     private readonly DesktopInput input = new();
+    private DesktopPreferences preferences = null!;
+    private PlayerPreferences? pendingPreferences;
+    private PlayerPreferences applied = new();
     private int exitCode;
 
     public DesktopHost(LaunchOptions options, DateTime processStart)
@@ -67,11 +72,18 @@ public sealed class DesktopHost
         }
 
         checkNames.Dispose();
+        LaunchChecks.CheckStage(options);
+        using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
             return 1;
         }
+
+        // The player's own settings decide how the window opens, so they are read first (a small file).
+        preferences = DesktopPreferences.Load(Hyakki.Data.Save.DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        var start = preferences.Current;
+        preferences.Changed += p => pendingPreferences = p;
 
         loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
             new GameTextMeasurer());
@@ -103,7 +115,7 @@ public sealed class DesktopHost
         var builder = Task.Run(() =>
         {
             GameLoop.Current = loop;
-            GameStartup.Prepare(options, capture);
+            GameStartup.Prepare(options, capture, preferences);
             using (StartupTrace.Time("scenes registered"))
             {
                 GameScenes.Register(loop.Scenes);
@@ -134,9 +146,15 @@ public sealed class DesktopHost
         using (StartupTrace.Time("window opened"))
         {
             RaylibSetup.BeforeWindow();
-            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            if (start.isVSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hyakki 百鬼");
+            var (width, height) = options.IsWindowGiven ? (options.WindowWidth, options.WindowHeight) : (start.windowWidth, start.windowHeight);
+            Raylib.InitWindow(width, height, "Hyakki 百鬼");
         }
 
         try
@@ -158,18 +176,23 @@ public sealed class DesktopHost
         }
 
         RaylibSetup.AfterWindow();
-        if (options.IsFullscreen)
+        if (options.IsFullscreen || start.isFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        presenter = new CanvasPresenter();
-        FramePacing.Apply(isLockstep: options.Frames is not null || script.Count > 0);
+        applied = start.Clone();
+        applied.isFullscreen = options.IsFullscreen || start.isFullscreen;
+        audio.MasterVolume = start.masterVolume;
+        input.IsSwapConfirmBack = start.isSwapConfirmBack;
+
+        presenter = new CanvasPresenter { IsSmoothScaling = start.isSmoothScaling };
+        FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
-            scriptRunner = new ScriptRunner(script, loop, RequestCapture);
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture, RequestWindowCapture);
         }
 
         try
@@ -205,9 +228,12 @@ public sealed class DesktopHost
     /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
     public void RequestCapture(string path, Action<bool>? done) => pendingCaptures.Add((path, done));
 
+    /// <summary>Captures the window as shown (bars and scaling included) when the next frame is drawn.</summary>
+    public void RequestWindowCapture(string path, Action<bool>? done) => pendingWindowCaptures.Add((path, done));
+
     private void MainLoop()
     {
-        var isLockstep = options.Frames is not null || scriptRunner is not null;
+        var isLockstep = IsLockstep;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var accumulator = 0.0;
@@ -226,15 +252,20 @@ public sealed class DesktopHost
                 quitConfirm.Open();
             }
 
-            // Sound pauses while the player is in another window; scripted runs keep real-time behaviour regardless.
-            if (!isLockstep)
+            if (pendingPreferences is { } changed)
             {
-                audio.SetPaused(!Raylib.IsWindowFocused());
+                pendingPreferences = null;
+                ApplyPreferences(changed);
             }
+
+            // While the player is in another window the game and its sound wait, unless the player turned that off;
+            // scripted runs keep real-time behaviour regardless.
+            var isAway = !isLockstep && applied.isPauseOnFocusLoss && !Raylib.IsWindowFocused();
+            audio.SetPaused(isAway);
             var events = input.Poll(presenter.Measure(), realDt);
             if (input.IsFullscreenToggle)
             {
-                Raylib.ToggleBorderlessWindowed();
+                ToggleFullscreen();
             }
 
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
@@ -264,6 +295,11 @@ public sealed class DesktopHost
             if (isLockstep)
             {
                 loop.Tick(LogicStep);
+            }
+            else if (isAway)
+            {
+                // Paused: the clock does not run on while the window is away, so nothing jumps on return.
+                accumulator = 0;
             }
             else
             {
@@ -358,21 +394,27 @@ public sealed class DesktopHost
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
+        FlushWindowCaptures();
         Raylib.EndDrawing();
     }
 
-    private void FlushCaptures()
+    private void FlushCaptures() => Flush(pendingCaptures, path => PngCapture.SaveCanvas(presenter.CanvasTexture, path));
+
+    // The window is read back before the frame is handed to the display (the buffer is undefined after the swap).
+    private void FlushWindowCaptures() => Flush(pendingWindowCaptures, PngCapture.SaveWindow);
+
+    private void Flush(List<(string Path, Action<bool>? Done)> pending, Func<string, string?> save)
     {
-        if (pendingCaptures.Count == 0)
+        if (pending.Count == 0)
         {
             return;
         }
 
-        var captures = pendingCaptures.ToArray();
-        pendingCaptures.Clear();
+        var captures = pending.ToArray();
+        pending.Clear();
         foreach (var (path, done) in captures)
         {
-            var error = PngCapture.SaveCanvas(presenter.CanvasTexture, path);
+            var error = save(path);
             if (error is not null)
             {
                 GameLog.Warn(error);
@@ -394,9 +436,52 @@ public sealed class DesktopHost
         // F11 reaches the shell as a key the widgets do not use (DesktopInput handles it first; scripts may send it).
         if (e is { Kind: InputEventKind.KeyDown, Key: Key.F11 })
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
     }
+
+    // F11 / Alt+Enter: the settings keep the choice, so the next start opens the same way.
+    private void ToggleFullscreen()
+    {
+        var p = preferences.Current;
+        p.isFullscreen = !applied.isFullscreen;
+        preferences.Save(p);
+    }
+
+    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, scaling, volume, pad.</summary>
+    private void ApplyPreferences(PlayerPreferences p)
+    {
+        if (p.isFullscreen != applied.isFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!p.isFullscreen && (p.windowWidth != applied.windowWidth || p.windowHeight != applied.windowHeight || p.isFullscreen != applied.isFullscreen))
+        {
+            Raylib.SetWindowSize(p.windowWidth, p.windowHeight);
+        }
+
+        if (p.isVSync != applied.isVSync)
+        {
+            if (p.isVSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        FramePacing.Apply(IsLockstep, p);
+        presenter.IsSmoothScaling = p.isSmoothScaling;
+        audio.MasterVolume = p.masterVolume;
+        input.IsSwapConfirmBack = p.isSwapConfirmBack;
+        applied = p.Clone();
+    }
+
+    // Scripted and frame-limited runs step one logic frame per drawn frame, as fast as they can.
+    private bool IsLockstep => options.Frames is not null || script.Count > 0;
 
     private void Shutdown()
     {

@@ -28,6 +28,9 @@ public static class GameStartup
     /// <summary>The ports and settings of this run (valid after <see cref="Prepare"/>).</summary>
     public static GameServices Services { get; private set; } = new();
 
+    /// <summary>The backend of this run: the configured service or the game's own (valid after <see cref="Prepare"/>).</summary>
+    public static GameBackendHost? Backend { get; private set; }
+
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
@@ -48,7 +51,7 @@ public static class GameStartup
     /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
     /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
     /// </summary>
-    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null)
+    public static void Prepare(LaunchOptions options, IScreenCapture? capture = null, IPreferenceStore? preferences = null)
     {
         var texts = Task.Run(() =>
         {
@@ -83,11 +86,15 @@ public static class GameStartup
             AppSettings.Current = settings;
         }
 
+        string dataDirectory;
         using (StartupTrace.Time("save store configured"))
         {
-            var dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            dataDirectory = DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             SaveData.Configure(SaveStoreOptions.InDirectory(dataDirectory, settings.CreateSaveCipher(), new SystemClock()));
         }
+
+        // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
+        Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
 
         var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
@@ -101,7 +108,10 @@ public static class GameStartup
             Share = new DesktopShare(Raylib_cs.Raylib.SetClipboardText, Hyakki.Flow.ScreenShare.ShowToast, () => DateTime.Now,
                 Environment.GetEnvironmentVariable, Hyakki.Flow.ScreenShare.SavedMessage, Hyakki.Flow.ScreenShare.FailedMessage),
             StoreReview = new Hyakki.Flow.Home.InGameStoreReview(browser),
+            Ads = Hyakki.Services.Ads.HouseAdService.FromSettings(settings),
             Settings = settings,
+            Backend = Backend.Client,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
         };
         GameServices.Current = Services;
 
@@ -131,6 +141,8 @@ public static class GameStartup
         {
             GameRun.Start(loop, Services, audio);
         }
+
+        Backend?.Client.CancelReadsOnSceneChange(loop.Scenes);
     }
 
     /// <summary>
@@ -150,13 +162,13 @@ public static class GameStartup
             // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
             if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
             {
-                GameLog.Info("no sound device: the music is not rendered");
                 isSilent = true;
                 return null;
             }
 
             return PrepareSounds();
         });
+        Backend?.StartInBackground();
         var all = tables;
         if (all != null)
         {
@@ -215,7 +227,11 @@ public static class GameStartup
 
 
     /// <summary>A clean exit: pending changes are written.</summary>
-    public static void End() => GameRun.End();
+    public static void End()
+    {
+        GameRun.End();
+        Backend?.Stop();
+    }
 
     // The title's pictures, made ahead on a worker so that the title finds them ready.
     private static void PrepareTitleArt()

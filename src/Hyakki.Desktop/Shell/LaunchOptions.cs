@@ -13,14 +13,15 @@ public sealed class LaunchOptions
 
           --data-dir DIR       keep the save file and other per-user data in DIR
           --window WxH         open the window at this size (e.g. 1600x900)
-          --fullscreen         start in full screen (F11 or Alt+Enter switches)
+          --fullscreen         start in full screen (F11 or Alt+Enter switches; the settings keep the choice)
           --scene NAME         start in the named scene instead of the first one
           --stage AREA_STAGE   fight this stage of the map (e.g. 1_1); opens StageScene unless --scene says otherwise
           --boss BOSS_LEVEL    fight this level of a boss battle (e.g. 8_10) with the saved party; opens StageScene
           --seed N             seed the game's random numbers (repeatable runs)
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
-          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE, quit
+          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE (the canvas),
+                               windowshot FILE (the window as shown), quit
           --profile            print update and draw times per frame (p50/p99) at exit
           --help               show this help
         """;
@@ -28,6 +29,9 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
+
+    /// <summary>--window was given (it then wins over the size kept in the player's settings).</summary>
+    public bool IsWindowGiven { get; private set; }
     public bool IsFullscreen { get; private set; }
     public string? Scene { get; private set; }
 
@@ -47,6 +51,7 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -80,6 +85,13 @@ public sealed class LaunchOptions
                 }
             }
 
+            // A flag given twice is a mistake in a script or a shortcut; taking either value silently would hide it.
+            var canonical = arg is "-h" or "-?" ? "--help" : arg;
+            if (canonical.StartsWith('-') && !seen.Add(canonical))
+            {
+                throw new UsageException($"option '{arg}' is given more than once");
+            }
+
             switch (arg)
             {
                 case "--data-dir":
@@ -87,6 +99,7 @@ public sealed class LaunchOptions
                     break;
                 case "--window":
                     (options.WindowWidth, options.WindowHeight) = ParseSize(Value());
+                    options.IsWindowGiven = true;
                     break;
                 case "--fullscreen":
                     NoValue();

@@ -44,6 +44,11 @@ public static unsafe class RaylibSetup
             return; // our refusal of Raylib's own screenshot files
         }
 
+        if (message.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal))
+        {
+            return; // the audio output says it in one line of its own: the game plays on in silence
+        }
+
         if (message.StartsWith("FONT: Character [", StringComparison.Ordinal))
         {
             return; // a tall glyph (accents, brackets) reaching past the line box is drawn whole; nothing to report

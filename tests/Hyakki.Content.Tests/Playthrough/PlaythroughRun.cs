@@ -207,7 +207,12 @@ internal sealed class PlaythroughRun : IDisposable
             "the battle did not start");
         if (layout.HelpWindow.IsActiveInHierarchy)
         {
-            Press(layout.HelpWindow.BackButton!);
+            while (layout.Help.Right.IsActiveInHierarchy)
+            {
+                Press(layout.Help.Right);
+            }
+
+            Press(layout.Help.Close);
         }
 
         // The speed button shows with the command window, so it is pressed on the first own turn, before auto.

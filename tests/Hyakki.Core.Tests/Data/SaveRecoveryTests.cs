@@ -173,12 +173,23 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ADeletedSaveIsNotBroughtBackFromItsBackup()
+    public void AMissingSaveIsBroughtBackFromItsBackupAndTold()
     {
         SaveSouls(1);
         SaveSouls(2);
         File.Delete(FilePath);
-        Assert.Equal(SaveLoadOutcome.NoFile, Open().LoadReport.outcome);
+        var backupTime = File.GetLastWriteTime(FilePath + ".bak");
+
+        var store = Open();
+
+        Assert.Equal(SaveLoadOutcome.RecoveredFromBackup, store.LoadReport.outcome);
+        Assert.True(store.LoadReport.IsWorthTelling);
+        Assert.Equal(backupTime, store.LoadReport.backupTime);
+        Assert.Equal(1, store.GetInt("Soul"));
+        store.SetInt("Soul", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("Soul"));
+        Assert.Equal("1", SaveFile.Read(FilePath + ".bak", SaveCipher.Default)["Soul"]);
     }
 
     [Fact]

@@ -21,18 +21,24 @@ internal sealed class FlowGame : IDisposable
     private readonly ILocalizedTexts previousTexts = GameTexts.Source;
     private readonly Hyakki.Platform.Ports.IRandomSource previousRandom = GameRandom.Source;
 
-    public FlowGame(double frameTime = 1.0 / 60.0, string language = "en", Action<SaveStoreOptions>? prepareSave = null, int seed = 12345)
+    public FlowGame(double frameTime = 1.0 / 60.0, string language = "en", Action<SaveStoreOptions>? prepareSave = null, int seed = 12345,
+        Hyakki.Online.IGameBackend? backend = null, ISaveFileSystem? files = null)
     {
         Game = new HeadlessGame(seed, frameTime);
         Game.Language.TwoLetterCode = language;
-        SaveOptions = SaveStoreOptions.InDirectory(Game.DataDirectory.Path, SaveCipher.Default, Game.Clock);
+        SaveOptions = new SaveStoreOptions
+        {
+            DirectoryPath = Game.DataDirectory.Path,
+            Clock = Game.Clock,
+            Files = files ?? PhysicalSaveFileSystem.Instance,
+        };
         prepareSave?.Invoke(SaveOptions);
         saveScope = SaveData.BeginScope(SaveOptions);
         Settings = new AppSettings
         {
-            PrivacyPolicyUrl = "https://hyakki.test/privacy",
-            StorePageUrl = "https://hyakki.test/store",
-            MakerPageUrl = "https://kagaribi.test/apps",
+            PrivacyPolicyUrl = "https://hyakki.games/privacy",
+            StorePageUrl = "https://hyakki.games/store",
+            MakerPageUrl = "https://kagaribi.games/apps",
         };
         Services = new GameServices
         {
@@ -44,14 +50,16 @@ internal sealed class FlowGame : IDisposable
             Capture = Game.Capture,
             Ads = Game.Ads,
             Settings = Settings,
+            Backend = backend,
         };
         Tables = FlowTables.Create();
         Audio = GameRun.PlaceholderAudio(Game.Audio);
         GameServices.Current = Services;
         GameRandom.Source = Game.Loop.Random;
-        State = Game.Loop.AddRunWide(new GamePlayManager(Game.Language, Tables));
+        State = Game.Loop.AddRunWide(new GamePlayManager(Services.Language, Tables));
         Game.Loop.AddRunWide(Audio);
         Fade = Game.Loop.AddRunWide(new FadeManager());
+        Notice = Game.Loop.AddRunWide(new SaveNoticeUI());
         GameScenes.RegisterDefaults(Game.Scenes, Services);
     }
 
@@ -70,6 +78,8 @@ internal sealed class FlowGame : IDisposable
     public AudioManager Audio { get; }
 
     public FadeManager Fade { get; }
+
+    public SaveNoticeUI Notice { get; }
 
     /// <summary>Effect and music names played so far.</summary>
     public IEnumerable<string> Played => Game.Audio.PlayedNames;
@@ -115,9 +125,20 @@ internal static class FlowTables
                         Ui("Title_Credit", "クレジット", "Credits"),
                         Ui("Title_SaveMovedAside", "セーブデータを読めませんでした。元のファイルはここに残しました:", "The save could not be read. The old file was kept here:"),
                         Ui("Title_SaveProtected", "セーブデータを読めませんでした。ファイルはそのままです:", "The save could not be read. The file was left as it is:"),
+                        Ui("Title_LinkInactive", "このページはまだ公開されていません。", "This page is not published yet."),
                         Ui("Common_Close", "とじる", "Close"),
                         Ui("Common_Ok", "OK", "OK"),
                         Ui("Common_Back", "もどる", "Back"),
+                        Ui("SaveNotice_SaveFailed", "保存できませんでした：{0}。やり直します。", "Progress could not be saved: {0}. The game will retry."),
+                        Ui("SaveNotice_DiskFull", "ディスクがいっぱいです", "the disk is full"),
+                        Ui("SaveNotice_NoPermission", "書き込めません", "no permission to write the save folder"),
+                        Ui("SaveNotice_WriteError", "書き込みに失敗しました", "the disk refused the write"),
+                        Ui("SaveNotice_Saved", "保存しました。", "Progress saved."),
+                        Ui("SaveNotice_Backup", "{0}のバックアップから復元しました。", "Progress was restored from the backup of {0}."),
+                        Ui("SaveNotice_KeptAs", "元のファイルは {0} です。", "The file that could not be read is kept as {0}."),
+                        Ui("SaveNotice_NewGame", "新しいゲームです。元のファイルは {0} です。", "The save could not be read; a new game was started. The old file is kept as {0}."),
+                        Ui("SaveNotice_Repaired", "{0}を修復しました。元は {1} です。", "Part of the save ({0}) could not be read and was repaired. A copy of the old file is kept as {1}."),
+                        Ui("SaveNotice_Protected", "保存しません。", "The save could not be read or moved aside; nothing is saved this session."),
                     },
                 },
             },

@@ -125,8 +125,32 @@ public class TitleTests
         run.Game.Click("Title/Links/PrivacyPolicyButton");
         run.Game.Click("Title/Links/ReviewButton");
         run.Game.Click("Title/Links/OtherAppsButton");
-        Assert.Equal(new[] { "https://hyakki.test/privacy", "https://hyakki.test/store", "https://kagaribi.test/apps" }, run.Game.Browser.Opened);
+        Assert.Equal(new[] { "https://hyakki.games/privacy", "https://hyakki.games/store", "https://kagaribi.games/apps" }, run.Game.Browser.Opened);
     }
+
+    [Fact]
+    public void ALinkToAPageNotPublishedYetSaysSoAndOpensNothing()
+    {
+        using var run = new FlowGame();
+        run.Settings.PrivacyPolicyUrl = "https://hyakki.example/privacy";
+        var title = OpenTitle(run);
+        run.Game.Click("Title/Links/PrivacyPolicyButton");
+        Assert.Empty(run.Game.Browser.Opened);
+        Assert.True(title.Layout.NoticePanel.IsActive);
+        Assert.Equal("This page is not published yet.", title.Layout.NoticeText.Text);
+        run.Game.Click("Title/NoticePanel/Window/OkButton");
+        Assert.False(title.isWindow);
+    }
+
+    [Theory]
+    [InlineData("https://hyakki.games/privacy", true)]
+    [InlineData("http://kagaribi.jp/", true)]
+    [InlineData("https://hyakki.example/", false)]
+    [InlineData("https://shop.hyakki.invalid/x", false)]
+    [InlineData("https://localhost/", false)]
+    [InlineData("", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void OnlyHttpAddressesOutsideTheReservedNamesAreLive(string url, bool isLive) => Assert.Equal(isLive, TitleUI.IsLivePage(url));
 
     [Fact]
     public void KeyboardAloneStartsTheGame()

@@ -19,9 +19,10 @@ internal sealed class HomeGame : IDisposable
 
     private readonly Assets previousAssets = Assets.Instance;
 
-    public HomeGame(string language = "en")
+    public HomeGame(string language = "en", Hyakki.TestSupport.ScriptedGameBackend? backend = null)
     {
-        Run = new FlowGame(language: language);
+        Backend = backend ?? OpenBackend();
+        Run = new FlowGame(language: language, backend: Backend);
         var tables = Run.Tables;
         tables.CharaData = new Entity_CharaData
         {
@@ -72,6 +73,15 @@ internal sealed class HomeGame : IDisposable
     }
 
     public FlowGame Run { get; }
+
+    /// <summary>The online backend the home scene talks to (answers at once).</summary>
+    public Hyakki.TestSupport.ScriptedGameBackend Backend { get; }
+
+    /// <summary>A backend whose service is open: every log-in succeeds and the title data is out of maintenance.</summary>
+    public static Hyakki.TestSupport.ScriptedGameBackend OpenBackend() =>
+        new Hyakki.TestSupport.ScriptedGameBackend()
+            .RespondAlways(Hyakki.Online.BackendOperation.Login, _ => new Hyakki.Online.LoginResult { accountId = "HOME1", balances = { ["LT"] = 3 } })
+            .RespondAlways(Hyakki.Online.BackendOperation.GetTitleData, _ => new Hyakki.Online.TitleDataResult { data = { ["Maintenance"] = "0" } });
 
     public Hyakki.TestSupport.HeadlessGame Game => Run.Game;
 

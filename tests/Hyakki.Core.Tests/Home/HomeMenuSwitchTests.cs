@@ -81,8 +81,7 @@ public class HomeMenuSwitchTests
             _ => hub.ShowOnlineUI,
         };
         open();
-        var online = (HomePlaceholderPanel)hub.onlineUI;
-        int loads = online.contentsLoadingCount;
+        int requests = home.Backend.Calls.Count;
         int mark = home.PlayedCount;
 
         open();
@@ -90,7 +89,7 @@ public class HomeMenuSwitchTests
 
         Assert.Equal(menu, hub.menuType);
         Assert.Empty(home.PlayedSince(mark));
-        Assert.Equal(loads, online.contentsLoadingCount);
+        Assert.Equal(requests, home.Backend.Calls.Count);
         if (menu is HomeMenu.MenuType.Party or HomeMenu.MenuType.Inventory or HomeMenu.MenuType.Online)
         {
             // The open menu's own button cannot be tapped at all.
@@ -104,7 +103,7 @@ public class HomeMenuSwitchTests
         using var home = new HomeGame();
         var hub = OpenWithoutHelp(home);
         var inventory = (Hyakki.Home.Inventory.InventoryUI)hub.inventoryUI;
-        var online = (HomePlaceholderPanel)hub.onlineUI;
+        var online = (Hyakki.Online.Screens.OnlineUI)hub.onlineUI;
         int mark = home.PlayedCount;
 
         home.Game.Click(hub.Layout.InventoryButton);
@@ -112,14 +111,14 @@ public class HomeMenuSwitchTests
         Assert.Equal(Hyakki.Home.Inventory.InventoryUI.InventoryMode.Select, inventory.inventoryMode);
         home.Game.Click(hub.Layout.OnlineButton);
         Assert.Equal(Hyakki.Home.Inventory.InventoryUI.InventoryMode.Normal, inventory.inventoryMode);
-        Assert.Equal(1, online.contentsLoadingCount);
+        Assert.True(online.isContentsLoad);
+        int requests = home.Backend.Calls.Count;
         home.Game.Click(hub.Layout.PartyButton);
         home.Game.Click(hub.Layout.HomeButton);
 
         // The inventory, its selection mode, leaving it (which ends the mode with its own tap), online, party, home.
         Assert.Equal(new[] { "tap1", "tap1", "tap1", "tap1", "tap1", "tap1" }, home.PlayedSince(mark));
-        Assert.Equal(1, online.contentsLoadingCount);
-        Assert.Equal(1, online.initializeCount);
+        Assert.Equal(requests, home.Backend.Calls.Count);
         Assert.Equal(100, inventory.Cells.Count);
     }
 
@@ -163,7 +162,7 @@ public class HomeMenuSwitchTests
 
         Assert.Equal(HomeMenu.MenuType.Online, hub.menuType);
         Assert.True(hub.onlineUI.Root.IsActive);
-        Assert.Equal(1, ((HomePlaceholderPanel)hub.onlineUI).contentsLoadingCount);
+        Assert.True(((Hyakki.Online.Screens.OnlineUI)hub.onlineUI).isContentsLoad);
         Assert.DoesNotContain("tap1", home.PlayedSince(mark));
     }
 
@@ -172,7 +171,7 @@ public class HomeMenuSwitchTests
     {
         using var home = new HomeGame();
         var hub = OpenWithoutHelp(home);
-        var option = (HomePlaceholderOption)hub.optionUI;
+        var option = (Hyakki.Home.Option.HomeOptionUI)hub.optionUI;
 
         home.Game.Click(hub.Layout.PartyButton);
         hub.ShowHomeOptionUI();
@@ -210,20 +209,35 @@ public class HomeMenuSwitchTests
         // Escape on the menu goes home.
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
+    }
 
-        foreach (var screen in new IHomeMenuScreen[] { hub.onlineUI })
+    [Fact]
+    public void TheShoulderButtonsStepAlongTheMenuBarAndStopAtItsEnds()
+    {
+        using var home = new HomeGame();
+        var hub = OpenWithoutHelp(home);
+        var game = home.Game;
+        var seen = new List<HomeMenu.MenuType>();
+
+        game.Press(Key.LeftShoulder);
+        seen.Add(hub.menuType);
+        for (int i = 0; i < 4; i++)
         {
-            var panel = (HomePlaceholderPanel)screen;
-            Assert.NotEmpty(panel.Entries);
-            foreach (var entry in panel.Entries)
-            {
-                panel.Show();
-                game.Click(entry);
-                Assert.True(panel.Window.isWindow);
-                game.Click(panel.Window.CloseButton);
-            }
-
-            panel.Hide();
+            game.Press(Key.RightShoulder);
+            seen.Add(hub.menuType);
         }
+
+        game.Press(Key.LeftShoulder);
+        seen.Add(hub.menuType);
+
+        Assert.Equal(
+            new[] { HomeMenu.MenuType.Home, HomeMenu.MenuType.Party, HomeMenu.MenuType.Inventory, HomeMenu.MenuType.Online, HomeMenu.MenuType.Online, HomeMenu.MenuType.Inventory },
+            seen);
+
+        // On the map the menu bar is put away, and so the shoulders change nothing.
+        home.Game.Click(hub.Layout.HomeButton);
+        home.Game.Click(hub.Layout.MapButton);
+        game.Press(Key.RightShoulder);
+        Assert.Equal(HomeMenu.MenuType.Map, hub.menuType);
     }
 }

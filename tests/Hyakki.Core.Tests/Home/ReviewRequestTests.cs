@@ -83,7 +83,7 @@ public class ReviewRequestTests
         home.Game.Click(hub.commonHelpUI.CloseButton);
 
         home.Game.Click(prompt.RateButton);
-        Assert.Equal(new[] { "https://hyakki.test/store" }, home.Game.Browser.Opened);
+        Assert.Equal(new[] { "https://hyakki.games/store" }, home.Game.Browser.Opened);
         Assert.True(isDone);
         Assert.True(prompt.Root.IsDestroyed);
     }

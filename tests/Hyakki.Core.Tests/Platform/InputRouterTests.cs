@@ -235,6 +235,30 @@ public class InputRouterTests
         Assert.Equal(700f, view.ScrollOffset.Y);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-8f, 0f, true)]
+    [InlineData(-150f, 150f, false)]
+    [InlineData(400f, 0f, false)]
+    public void ADragInAListMovesItsContentAndThePressUnderItNoLongerCounts(float dragY, float scrolled, bool isPressed)
+    {
+        using var game = new HeadlessGame();
+        var log = new List<string>();
+        var view = game.Canvas.SceneRoot.Add(new ScrollViewNode("List"));
+        view.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 300f));
+        view.Content.Size = new Vector2(0f, 1000f);
+        var row = Button(view.Content, "Row1", 0f, 100f, log, 400f, 90f);
+        var start = row.WorldRect.Center;
+
+        // A small wobble is still a tap; past the threshold the list follows the pointer (up shows what lies below).
+        game.Input.Route(InputEvent.PointerDown(start));
+        game.Input.Route(InputEvent.PointerMove(start + new Vector2(0f, dragY)));
+        game.Input.Route(InputEvent.PointerUp(start + new Vector2(0f, dragY)));
+
+        Assert.Equal(scrolled, view.ScrollOffset.Y, 0.01f);
+        Assert.Equal(isPressed ? ["Row1"] : [], log);
+    }
+
     [Fact]
     public void UnusedKeysAndTextReachTheUnhandledEvent()
     {

@@ -157,6 +157,7 @@ BATTLE_HELP = [
 UI_LABELS = {
     "SkillCostTitle": ("消費SP", "SP Cost"),
     "Title_ThirdParty": ("使用しているソフトウェア", "Third-party parts"),
+    "Title_LinkInactive": ("このページはまだ公開されていません。", "This page is not published yet."),
     "Title_Start": ("はじめる", "Start"), "Title_Credit": ("クレジット", "Credits"), "Title_Privacy": ("プライバシーポリシー", "Privacy Policy"),
     "Title_Logo": ("百鬼", "Hyakki"), "Title_Subtitle": ("妖怪たちの夜祭り", "A Night Festival of Yokai"),
     "Title_SaveMovedAside": ("セーブデータが読み込めなかったため、元のファイルを次の場所に退避しました。",

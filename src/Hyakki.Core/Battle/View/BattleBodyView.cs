@@ -39,6 +39,14 @@ public sealed class BattleBodyView
         animator = new Animator(Root, art.animations);
         group = Root.Find(BodyGroup);
         down = isParty ? Root.Find(DownPicture) : null;
+        if (down?.Sprite is { } fallen)
+        {
+            // A lying body covers the ground around its feet: its middle rests on the spot where it stood, so the
+            // picture stays on the field instead of rising over the horizon behind the back spot.
+            var height = fallen.Height * fallen.PixelScale / SpriteNode.PixelsPerUnit;
+            down.LocalPosition -= new Vector2(0f, (fallen.PivotY - 0.5f) * height);
+        }
+
         Root.AddSortOrder(baseOrder);
         pictures = [.. Root.DescendantsAndSelf().Where(n => n.Sprite is not null || n.Children.Count == 0)];
         ApplyParts();

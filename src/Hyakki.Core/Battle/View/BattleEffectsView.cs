@@ -45,6 +45,7 @@ public sealed class BattleEffectsView
     private readonly Camera camera;
     private readonly Assets assets;
     private readonly Action<string> playSe;
+    private readonly Action stopSe;
 
     private readonly Dictionary<string, List<PooledEffect>> effects = new(StringComparer.Ordinal);
     private readonly List<PooledEffect> playing = [];
@@ -60,8 +61,9 @@ public sealed class BattleEffectsView
     private int shakeVibrato;
     private uint shakeSeed = 0x9e3779b9u;
 
-    public BattleEffectsView(SpriteNode world, UiNode layer, Camera camera, Assets assets, Action<string> playSe)
+    public BattleEffectsView(SpriteNode world, UiNode layer, Camera camera, Assets assets, Action<string> playSe, Action? stopSe = null)
     {
+        this.stopSe = stopSe ?? (() => { });
         this.world = world;
         this.layer = layer;
         this.camera = camera;
@@ -79,7 +81,19 @@ public sealed class BattleEffectsView
 
     public IEnumerable<SpriteNode> LiveSprites => playing.Select(p => p.node).Concat(flyers.Select(f => f.node));
 
+    /// <summary>The drops in the air or fading now (souls and items), for checks.</summary>
+    public IEnumerable<SpriteNode> LiveDrops => flyers.Select(f => f.node);
+
     public bool IsShaking => shakeTime < shakeDuration;
+
+    /// <summary>
+    /// The player turned screen shake and flashes off: the camera stays still and the effect pictures play
+    /// see-through, so their bright bursts never flash over the field. Asked at every shake and effect.
+    /// </summary>
+    public Func<bool> IsReducedMotion { get; set; } = () => false;
+
+    /// <summary>How an effect picture is tinted while shake and flashes are off: dimmed and half see-through.</summary>
+    public static readonly Color SoftenedEffect = new(0.8f, 0.8f, 0.8f, 0.45f);
 
     // ---- effect clips ----
 
@@ -175,6 +189,7 @@ public sealed class BattleEffectsView
 
         effect.isBusy = true;
         effect.node.IsActive = true;
+        effect.node.Color = IsReducedMotion() ? SoftenedEffect : Color.White;
         effect.node.LocalPosition = worldPoint;
         effect.node.LocalScale = new Vector2(scale, scale);
         effect.animator.Play(clip);
@@ -187,6 +202,10 @@ public sealed class BattleEffectsView
         {
             case "PlaySE":
                 playSe(e.Argument);
+                break;
+            case "StopAllSE":
+                // Support effects clear the air before they sound.
+                stopSe();
                 break;
             case "EffectEnd":
                 Release(effect);
@@ -273,9 +292,12 @@ public sealed class BattleEffectsView
     {
         Effect(DropSoulEffect, center, 1f);
         var sprite = assets.Exists(SoulPicture) ? assets.Load<Sprite>(SoulPicture) : null;
+
+        // Each piece lands in its own time; all four then fade together once the last has landed.
+        var landed = SoulJumps.Max(j => j.time);
         foreach (var (to, height, time) in SoulJumps)
         {
-            Fly(sprite, feet, feet + to, height, time, 0.7f);
+            Fly(sprite, feet, feet + to, height, time, 0.7f, landed);
         }
     }
 
@@ -285,10 +307,10 @@ public sealed class BattleEffectsView
         Effect(DropItemEffect, center, 1f);
         var path = DropObjectPrefix + GameUtility.GetDropItemObjectIndex(rareLv).ToString(CultureInfo.InvariantCulture);
         var sprite = assets.Exists(path) ? assets.Load<Sprite>(path) : null;
-        Fly(sprite, center, center + new Vector2(0f, 0.2f), 0f, 0.4f, 0.4f);
+        Fly(sprite, center, center + new Vector2(0f, 0.2f), 0f, 0.4f, 0.4f, 0.4f);
     }
 
-    private void Fly(Sprite? sprite, Vector2 from, Vector2 to, float height, float time, float fade)
+    private void Fly(Sprite? sprite, Vector2 from, Vector2 to, float height, float time, float fade, float fadeStart)
     {
         if (sprite is null)
         {
@@ -300,7 +322,7 @@ public sealed class BattleEffectsView
         node.IsActive = true;
         node.Color = Color.White;
         node.LocalPosition = from;
-        flyers.Add(new Flyer(node, from, to, height, time, fade));
+        flyers.Add(new Flyer(node, from, to, height, time, fade, fadeStart));
     }
 
     // ---- camera ----
@@ -308,6 +330,11 @@ public sealed class BattleEffectsView
     /// <summary>Shakes the camera for a while: <paramref name="vibrato"/> swings of <paramref name="strength"/> world units, fading out.</summary>
     public void Shake(float duration, float strength, int vibrato)
     {
+        if (IsReducedMotion())
+        {
+            return;
+        }
+
         shakeDuration = Math.Max(duration, 0f);
         shakeStrength = strength;
         shakeVibrato = Math.Max(vibrato, 1);
@@ -399,8 +426,8 @@ public sealed class BattleEffectsView
             f.age += dt;
             var t = f.time <= 0f ? 1f : Math.Min(f.age / f.time, 1f);
             f.node.LocalPosition = Vector2.Lerp(f.from, f.to, t) + new Vector2(0f, f.height * 4f * t * (1f - t));
-            f.node.Color = Color.White with { A = Fade(f.age - f.time, f.fade) };
-            if (f.age >= f.time + f.fade)
+            f.node.Color = Color.White with { A = Fade(f.age - f.fadeStart, f.fade) };
+            if (f.age >= f.fadeStart + f.fade)
             {
                 f.node.IsActive = false;
                 flyers.RemoveAt(i);
@@ -473,8 +500,9 @@ public sealed class BattleEffectsView
         public float age;
     }
 
-    private sealed class Flyer(SpriteNode node, Vector2 from, Vector2 to, float height, float time, float fade)
+    private sealed class Flyer(SpriteNode node, Vector2 from, Vector2 to, float height, float time, float fade, float fadeStart)
     {
+        public readonly float fadeStart = fadeStart;
         public readonly SpriteNode node = node;
         public readonly Vector2 from = from;
         public readonly Vector2 to = to;

@@ -36,7 +36,7 @@ public sealed class BattleFieldView
     {
         this.world = world;
         this.assets = assets;
-        Effects = new BattleEffectsView(world, layer, camera, assets, se => battle?.PlaySeByName(se));
+        Effects = new BattleEffectsView(world, layer, camera, assets, se => battle?.PlaySeByName(se), () => battle?.battleUI.StopSE());
     }
 
     public BattleEffectsView Effects { get; }

@@ -14,7 +14,10 @@ public static class DataDirectoryResolver
     /// <summary>The data directory for this process's arguments and environment.</summary>
     public static string Resolve(string[] args) => Resolve(FindOption(args), Environment.GetEnvironmentVariable);
 
-    /// <summary>The data directory, as a full path (not created here).</summary>
+    /// <summary>
+    /// The data directory, as a full path (not created here). Throws <see cref="DataDirectoryException"/> when no
+    /// absolute folder can be found (no home folder and nothing given).
+    /// </summary>
     public static string Resolve(string? optionValue, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(optionValue))
@@ -41,12 +44,25 @@ public static class DataDirectoryResolver
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
+        string found;
         if (string.IsNullOrWhiteSpace(home))
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kagaribi", "Hyakki");
+            var platform = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            found = string.IsNullOrWhiteSpace(platform) ? "" : Path.Combine(platform, "Kagaribi", "Hyakki");
+        }
+        else
+        {
+            found = Path.Combine(home, ".local", "share", "Kagaribi", "Hyakki");
         }
 
-        return Path.Combine(home, ".local", "share", "Kagaribi", "Hyakki");
+        // A save relative to whatever folder the game was started from would be found by no later run.
+        if (!Path.IsPathRooted(found))
+        {
+            throw new DataDirectoryException(
+                "no home folder is known (HOME is not set) to keep the save in; give one with " + Option + " DIR or " + EnvironmentVariable);
+        }
+
+        return found;
     }
 
     /// <summary>The value of "--data-dir DIR" or "--data-dir=DIR" among the arguments, or null.</summary>

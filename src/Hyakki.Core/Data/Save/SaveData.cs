@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hyakki.Data;
 using Hyakki.Platform;
 using Hyakki.Platform.Ports;
 
@@ -100,8 +101,14 @@ public static class SaveData
 
     public static void Clear() => Instance.Clear();
 
-    /// <summary>Writes the file; answers false (reported, the previous file intact) when the disk refuses.</summary>
+    /// <summary>
+    /// Writes the file; answers false (the previous file intact) when the disk refuses. A refused save stays pending
+    /// (<see cref="IsRetryPending"/>) until a later save goes through; the notice tells the player meanwhile.
+    /// </summary>
     public static bool Save() => Instance.Save();
+
+    /// <summary>The last save was refused and the changes wait for the next save point (or the quit).</summary>
+    public static bool IsRetryPending => Instance.IsRetryPending;
 
     public static void Load() => Instance.Load();
 
@@ -254,6 +261,18 @@ public static class SaveData
 
         public string GetSaveJson() => Crypt.Encrypt(GetJsonText(), options.Cipher);
 
+        /// <summary>Why the last save was refused, or <see cref="SaveFailureKind.None"/> once a save has gone through.</summary>
+        public SaveFailureKind LastFailure { get; private set; }
+
+        /// <summary>The disk's words for the last refusal, or empty.</summary>
+        public string LastFailureMessage { get; private set; } = "";
+
+        /// <summary>The last save was refused: what the store holds is not yet in the file.</summary>
+        public bool IsRetryPending => LastFailure != SaveFailureKind.None;
+
+        /// <summary>Saves refused in a row since the last one that went through (the notice tells each one).</summary>
+        public int FailedSaveCount { get; private set; }
+
         public bool Save()
         {
             var filePath = FilePath;
@@ -264,18 +283,58 @@ public static class SaveData
 
             if (LoadReport.isFileProtected)
             {
-                GameLog.WarnOnce("save-protected:" + filePath, "not saving: the unreadable save file could not be moved aside and is kept as it is");
+                GameLog.WarnOnce("save-protected:" + filePath, "not saving: the unreadable save file could not be put aside and is kept as it is");
+                Fail(SaveFailureKind.NoPermission, "the unreadable save file is kept as it is");
+                return false;
+            }
+
+            if (options.IsReadOnly)
+            {
                 return false;
             }
 
             try
             {
-                SaveFile.WriteAtomic(filePath, SaveFile.Encode(GetJsonText(), options.Cipher));
+                var bytes = SaveFile.Encode(GetJsonText(), options.Cipher);
+                SaveFile.WriteAtomic(options.Files, filePath, bytes, keepBackup: LoadReport.isBackupHeld);
+                if (LoadReport.isBackupHeld && ReadsBackClean(filePath))
+                {
+                    // The file now holds a clean save: from here on each save keeps the one before as the backup.
+                    LoadReport.isBackupHeld = false;
+                }
+
+                LastFailure = SaveFailureKind.None;
+                LastFailureMessage = "";
+                FailedSaveCount = 0;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                GameLog.Warn("the game could not be saved to " + filePath + ": " + e.Message);
+                Fail(SaveFailures.Classify(e), e.Message);
+                return false;
+            }
+        }
+
+        private void Fail(SaveFailureKind kind, string message)
+        {
+            if (FailedSaveCount == 0)
+            {
+                GameLog.Warn("the game could not be saved to " + FilePath + " (" + kind + "): " + message + "; it will retry");
+            }
+
+            LastFailure = kind;
+            LastFailureMessage = message;
+            FailedSaveCount++;
+        }
+
+        private bool ReadsBackClean(string filePath)
+        {
+            try
+            {
+                return SaveRecords.Inspect(SaveFile.Read(options.Files, filePath, options.Cipher)).Count == 0;
+            }
+            catch (SaveFormatException)
+            {
                 return false;
             }
         }
@@ -291,7 +350,7 @@ public static class SaveData
             }
 
             var now = (options.Clock ?? SystemClockTime.Instance).LocalNow;
-            var result = SaveFile.LoadWithRecovery(filePath, options.Cipher, now);
+            var result = SaveFile.LoadWithRecovery(options.Files, filePath, options.Cipher, now, options.IsReadOnly);
             saveDictionary = result.Dictionary;
             LoadReport = result.Report;
         }

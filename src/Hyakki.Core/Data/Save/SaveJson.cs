@@ -52,7 +52,8 @@ public static class SaveJson
     /// <summary>
     /// Reads the store's JSON. Zero characters after the closing brace (the cipher's padding) are ignored; keys and
     /// values of different counts pair up to the shorter list. Throws <see cref="SaveFormatException"/> for anything
-    /// else that is wrong, a repeated key included.
+    /// else that is wrong: not one object, a missing, null, repeated or non-text "keys" or "values", an empty or
+    /// repeated key. Such a file is damaged, never an empty store.
     /// </summary>
     public static OrderedDictionary<string, string> ReadDictionary(string json)
     {
@@ -62,40 +63,100 @@ public static class SaveJson
             end--;
         }
 
-        SaveData.Serialization<string, string>? parsed;
+        List<string>? keys = null;
+        List<string>? values = null;
         try
         {
-            parsed = JsonSerializer.Deserialize<SaveData.Serialization<string, string>>(json.AsSpan(0, end), Options);
+            var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json, 0, end), new JsonReaderOptions { MaxDepth = 64 });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new SaveFormatException("the saved data is not a store object");
+            }
+
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var name = reader.GetString();
+                if (name is "keys" or "values")
+                {
+                    if ((name == "keys" ? keys : values) != null)
+                    {
+                        throw new SaveFormatException("the saved data holds \"" + name + "\" twice");
+                    }
+
+                    var list = ReadTexts(ref reader, name);
+                    if (name == "keys")
+                    {
+                        keys = list;
+                    }
+                    else
+                    {
+                        values = list;
+                    }
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+
+            if (reader.Read())
+            {
+                throw new SaveFormatException("the saved data goes on after the store");
+            }
         }
         catch (JsonException e)
         {
             throw new SaveFormatException("the saved data is not valid JSON (" + e.Message + ")", e);
         }
-
-        if (parsed == null)
+        catch (InvalidOperationException e)
         {
-            throw new SaveFormatException("the saved data holds no store");
+            throw new SaveFormatException("the saved data is not valid JSON (" + e.Message + ")", e);
         }
 
-        var keys = parsed.keys ?? new List<string>();
-        var values = parsed.values ?? new List<string>();
+        if (keys == null || values == null)
+        {
+            throw new SaveFormatException("the saved data lacks its \"" + (keys == null ? "keys" : "values") + "\" list");
+        }
+
         var count = Math.Min(keys.Count, values.Count);
         var dictionary = new OrderedDictionary<string, string>(count, StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var key = keys[i];
-            if (string.IsNullOrEmpty(key))
+            if (key.Length == 0)
             {
                 throw new SaveFormatException("the saved data holds an empty key at position " + i);
             }
 
-            if (!dictionary.TryAdd(key, values[i] ?? ""))
+            if (!dictionary.TryAdd(key, values[i]))
             {
                 throw new SaveFormatException("the saved data repeats the key \"" + key + "\"");
             }
         }
 
         return dictionary;
+    }
+
+    private static List<string> ReadTexts(ref Utf8JsonReader reader, string name)
+    {
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+        {
+            throw new SaveFormatException("the saved data's \"" + name + "\" is not a list");
+        }
+
+        var list = new List<string>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                throw new SaveFormatException("the saved data's \"" + name + "\" holds something other than text at position " + list.Count);
+            }
+
+            list.Add(reader.GetString()!);
+        }
+
+        return list;
     }
 }
 

@@ -18,6 +18,15 @@ public sealed class SaveStoreOptions
 
     public SaveCipher Cipher { get; init; } = SaveCipher.Default;
 
+    /// <summary>The disk the file lives on; the real one unless a test puts another in front.</summary>
+    public ISaveFileSystem Files { get; init; } = PhysicalSaveFileSystem.Instance;
+
+    /// <summary>
+    /// A store that only looks: loading moves, copies and removes nothing, and <c>Save</c> writes nothing (the tools
+    /// that read a player's save).
+    /// </summary>
+    public bool IsReadOnly { get; init; }
+
     /// <summary>Dates the name of a damaged file that is moved aside; the system clock when null.</summary>
     public IClockTime? Clock { get; init; }
 

@@ -15,6 +15,7 @@ public sealed class AppSettings
     public const string FileName = "hyakki.json";
     public const string DefaultSaveCipherKey = "Kagaribi#Hyakki1";
     public const string DefaultSaveCipherVector = "YokaiParade-0100";
+    public const float MaxAdLoadSeconds = 30f;
 
     /// <summary>The settings of the running game; the executable loads them at start.</summary>
     public static AppSettings Current { get; set; } = new();
@@ -23,6 +24,12 @@ public sealed class AppSettings
     public string SaveCipherVector { get; set; } = DefaultSaveCipherVector;
     public string AdBannerUnitId { get; set; } = "hyakki-banner";
     public string AdRewardUnitId { get; set; } = "hyakki-rewarded";
+
+    /// <summary>How long the desktop's own ad service takes to load a banner or a video (seconds, 0 to 30).</summary>
+    public float AdLoadSeconds { get; set; } = 1f;
+
+    /// <summary>Makes every load of the desktop's own ad service fail, so the game's "no video" paths can be played.</summary>
+    public bool AdLoadFails { get; set; }
     public string PrivacyPolicyUrl { get; set; } = "https://hyakki.example/privacy";
     public string StorePageUrl { get; set; } = "https://hyakki.example/";
     public string MakerPageUrl { get; set; } = "https://kagaribi.example/";
@@ -91,8 +98,34 @@ public sealed class AppSettings
         StorePageUrl = environment("HYAKKI_STORE_PAGE_URL") ?? StorePageUrl;
         MakerPageUrl = environment("HYAKKI_MAKER_PAGE_URL") ?? MakerPageUrl;
         ShareText = environment("HYAKKI_SHARE_TEXT") ?? ShareText;
-        BackendAddress = environment("HYAKKI_BACKEND_ADDRESS") ?? BackendAddress;
+        BackendAddress = environment("HYAKKI_BACKEND_URL") ?? environment("HYAKKI_BACKEND_ADDRESS") ?? BackendAddress;
         BackendTitleId = environment("HYAKKI_BACKEND_TITLE_ID") ?? BackendTitleId;
+        var loadSeconds = environment("HYAKKI_AD_LOAD_SECONDS");
+        if (loadSeconds != null)
+        {
+            if (float.TryParse(loadSeconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                AdLoadSeconds = seconds;
+            }
+            else
+            {
+                warnings.Add("HYAKKI_AD_LOAD_SECONDS \"" + loadSeconds + "\" is not a number; keeping " + AdLoadSeconds.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        var loadFails = environment("HYAKKI_AD_LOAD_FAILS");
+        if (loadFails != null)
+        {
+            if (bool.TryParse(loadFails, out var fails) || loadFails is "0" or "1")
+            {
+                AdLoadFails = fails || loadFails == "1";
+            }
+            else
+            {
+                warnings.Add("HYAKKI_AD_LOAD_FAILS \"" + loadFails + "\" is not true or false; keeping " + (AdLoadFails ? "true" : "false"));
+            }
+        }
+
         var version = environment("HYAKKI_ONLINE_VERSION");
         if (version != null)
         {
@@ -126,6 +159,13 @@ public sealed class AppSettings
         if (!string.IsNullOrEmpty(BackendAddress))
         {
             BackendAddress = WebAddress(BackendAddress, defaults.BackendAddress, "backend address", warnings);
+        }
+
+        if (!float.IsFinite(AdLoadSeconds) || AdLoadSeconds < 0f || AdLoadSeconds > MaxAdLoadSeconds)
+        {
+            warnings.Add("the ad load time " + AdLoadSeconds.ToString(CultureInfo.InvariantCulture) + " s is not between 0 and "
+                + MaxAdLoadSeconds.ToString(CultureInfo.InvariantCulture) + "; using " + defaults.AdLoadSeconds.ToString(CultureInfo.InvariantCulture));
+            AdLoadSeconds = defaults.AdLoadSeconds;
         }
 
         AdBannerUnitId ??= defaults.AdBannerUnitId;

@@ -73,6 +73,7 @@ public sealed class CommonHelpUI : ScreenController
         var game = GamePlayManager.Instance;
         TitleText.Text = game?.GetLocalizeText(titleKey) ?? titleKey;
         HelpText.Text = game?.GetLocalizeText(textKey) ?? textKey;
+        HelpText.FontSize = GameServices.Current.IsLargeText ? 24 : 20;
         Root.IsActive = true;
         Loop.Input.SetFocus(CloseButton, Loop.Input.IsFocusVisible);
     }

@@ -78,11 +78,14 @@ public sealed partial class HomeMenu : ScreenController
     public Entity_BossBattleData bossBattleMasterData;
     public Entity_ItemData itemMasterData;
     public Entity_PlayerSkillData playerSkillMasterData;
+    public Entity_OnlineMainEventData onlineMainEventMasterData;
+    public Entity_OnlineSubStageData onlineSubStageMasterData;
 
     internal HomeMenu(HomeLayout layout, GameServices services, MasterTables tables)
     {
         this.layout = layout;
         this.services = services;
+        layout.Root.KeyHandler = OnHubKey;
         charaMasterData = tables.CharaData;
         anoherNameMasterData = tables.AnotherNameData;
         extraCharaParaMastermData = tables.ExtraCharaParamData;
@@ -92,6 +95,8 @@ public sealed partial class HomeMenu : ScreenController
         bossBattleMasterData = tables.BossBattleData;
         itemMasterData = tables.ItemData;
         playerSkillMasterData = tables.PlayerSkillData;
+        onlineMainEventMasterData = tables.OnlineMainEventData;
+        onlineSubStageMasterData = tables.OnlineSubStageData;
     }
 
     /// <summary>The widgets of the home screen.</summary>
@@ -174,6 +179,8 @@ public sealed partial class HomeMenu : ScreenController
     public void SetSaveAutoSellSetting() => Put(() => SaveData.SetClass(SaveKeys.AutoSellSetting, autoSellSetting));
 
     public void SetSaveGameSetting() => Put(() => SaveData.SetClass(SaveKeys.GameSetting, gameSetting));
+
+    public void SetSaveOnlineData() => Put(() => SaveData.SetClass(SaveKeys.OnlineData, onlineData));
 
     private static void Put(Action store)
     {

@@ -13,10 +13,9 @@ public static class HomeScreens
 
     public static IHomeInventoryScreen CreateInventory(HomeScreenContext c) => Hyakki.Home.Inventory.InventoryUI.Create(c);
 
-    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) =>
-        HomePlaceholderPanel.Create(c, "OnlineUI", "Home_Online", ("NewsButton", "Online_News"), ("OnlineInfoButton", "Online_Info"));
+    public static IHomeOnlineScreen CreateOnline(HomeScreenContext c) => Hyakki.Online.Screens.OnlineUI.Create(c);
 
-    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => HomePlaceholderOption.Create(c);
+    public static IHomeOptionScreen CreateOption(HomeScreenContext c) => Hyakki.Home.Option.HomeOptionUI.Create(c);
 
     /// <summary>The roster's remove-all-equipment window.</summary>
     public static IHomeAllRemoveEquipWindow? CreateAllRemoveEquip(HomeScreenContext c) => Hyakki.Home.Inventory.AllRemoveEquipUI.Create(c);
@@ -24,6 +23,6 @@ public static class HomeScreens
     /// <summary>The option window's auto-sell rules.</summary>
     public static IHomeAutoSellWindow? CreateAutoSellSetting(HomeScreenContext c) => Hyakki.Home.Inventory.AutoSellSettingUI.Create(c);
 
-    /// <summary>No advertisement button until the advertisement windows are in the game.</summary>
-    public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => null;
+    /// <summary>The video button and window, the boost-ticket button and window, and the banner's slot.</summary>
+    public static IHomeMovieAdButton? CreateMovieAd(HomeScreenContext c) => Hyakki.Services.Ads.MovieAdUI.Create(c);
 }

@@ -17,6 +17,11 @@ public static class ThirdPartyParts
         new(".NET runtime and libraries", "", "MIT", "the runtime the game is built on"),
         new("M PLUS 1", "", "SIL OFL 1.1", "the game's type (fonts/OFL.txt)"),
         new("BIZ UDPGothic", "", "SIL OFL 1.1", "symbols the main type lacks (fonts/OFL.txt)"),
+        new("ASP.NET Core", "", "MIT", "the online mode's server, in the game and for deployments"),
+        new("Microsoft.Data.Sqlite", "Microsoft.Data.Sqlite", "MIT", "the online server's default database access"),
+        new("SQLite", "", "public domain", "the online server's default database"),
+        new("SQLitePCLRaw", "", "Apache 2.0", "the .NET binding of SQLite"),
+        new("Npgsql", "Npgsql", "PostgreSQL Licence", "the online server's PostgreSQL access for deployments"),
         new("System.CommandLine", "System.CommandLine", "MIT", "the command-line tool's options"),
         new("Microsoft.CodeAnalysis.BannedApiAnalyzers", "Microsoft.CodeAnalysis.BannedApiAnalyzers", "MIT", "build-time checks only, not shipped"),
     ];

@@ -145,8 +145,39 @@ public sealed class TitleUI : ScreenController
 
     private void OpenPage(string url)
     {
+        if (isWindow)
+        {
+            return;
+        }
+
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        if (!IsLivePage(url))
+        {
+            // A build whose pages are not published yet says so instead of opening a dead address.
+            layout.NoticeText.Text = GamePlayManager.Instance?.GetLocalizeUI("Title_LinkInactive") ?? "";
+            layout.NoticePanel.IsActive = true;
+            isWindow = true;
+            Loop.Input.SetFocus(layout.NoticeOkButton, Loop.Input.IsFocusVisible);
+            return;
+        }
+
         services.Browser.OpenUrl(url);
+    }
+
+    /// <summary>
+    /// An address that can lead somewhere: http(s) with a host outside the names reserved for examples and tests
+    /// (".example", ".invalid", ".test", ".localhost").
+    /// </summary>
+    public static bool IsLivePage(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            return false;
+        }
+
+        var host = uri.IdnHost.TrimEnd('.');
+        string[] reserved = ["example", "invalid", "test", "localhost"];
+        return !reserved.Any(r => host.Equals(r, StringComparison.OrdinalIgnoreCase) || host.EndsWith("." + r, StringComparison.OrdinalIgnoreCase));
     }
 
     private void ShowSaveDamageNotice()
@@ -158,6 +189,12 @@ public sealed class TitleUI : ScreenController
         }
 
         reportedDamage = report;
+        if (report.outcome == SaveLoadOutcome.StartedEmpty)
+        {
+            // This window says all there is; the notice strip need not say it again.
+            SaveNoticeUI.Instance?.MarkTold(report);
+        }
+
         string text;
         if (report.isFileProtected || report.movedAsidePath.Length == 0)
         {

@@ -63,14 +63,12 @@ public sealed class MapDetailLayout
         l.StageNameText = title;
         title.FontSize = 26;
 
-        var paper = MapWidgets.Paper(panel, "Info", -150f, 46f, 500f, 320f);
-        MapWidgets.Caption(scene, paper, "WaveCaption", "Map_Wave", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -18f), new Vector2(150f, 34f));
-        l.WaveText = MapWidgets.TextAt(paper, "WaveText", 180f, -18f, 120f, 34f, 24, Palette.Sumi, bold: true);
-        MapWidgets.Caption(scene, paper, "EnemyCaption", "Map_Enemy", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -62f), new Vector2(300f, 30f));
-        l.EnemyText = MapWidgets.TextAt(paper, "EnemyText", 22f, -94f, 456f, 70f, 20, Palette.Sumi, alignment: TextAlignment.UpperLeft);
-
-        var divider = paper.Add(UiKit.Skin(new ImageNode("Divider"), "UI/divider", Palette.Kogane));
-        divider.Place(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(456f, 8f));
+        var info = MapWidgets.StageInfo(scene, panel);
+        var paper = info.Paper;
+        l.WaveText = info.WaveText;
+        l.EnemyText = info.EnemyText;
+        l.NewCharaIcon = info.NewCharaIcon;
+        l.NoNewCharaText = info.NoNewCharaText;
 
         MapWidgets.Caption(scene, paper, "CostCaption", "Map_Cost", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -196f), new Vector2(150f, 44f));
         l.CostPanel = paper.Add(new UiNode("CostPanel"));
@@ -88,16 +86,6 @@ public sealed class MapDetailLayout
         MapWidgets.Caption(scene, l.OwnedPanel, "OwnedCaption", "Map_Owned", 18, Palette.Cha).Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(150f, 44f));
         l.OwnedNameText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNameText", 206f, 0f, 170f, 44f, 20, Palette.Sumi);
         l.OwnedNumText = MapWidgets.TextAt(l.OwnedPanel, "OwnedNumText", 376f, 0f, 78f, 44f, 22, Palette.Sumi, bold: true, TextAlignment.MiddleRight);
-
-        var chara = MapWidgets.Paper(panel, "NewChara", 262f, 46f, 260f, 320f);
-        MapWidgets.Caption(scene, chara, "NewCharaCaption", "Map_NewChara", 18, Palette.Cha, TextAlignment.MiddleCenter)
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(236f, 32f));
-        var frame = chara.Add(UiKit.Skin(new ImageNode("IconFrame"), "UI/cell", Palette.Kon));
-        frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(200f, 200f));
-        l.NewCharaIcon = frame.Add(new ImageNode("NewCharaIcon") { IsPreserveAspect = true, IsActive = false });
-        l.NewCharaIcon.Stretch(14f);
-        l.NoNewCharaText = MapWidgets.Caption(scene, frame, "NoNewCharaText", "Map_NoNewChara", 24, Palette.Gin, TextAlignment.MiddleCenter);
-        l.NoNewCharaText.Stretch(8f);
 
         l.ErrorText = panel.Add(UiKit.Label("ErrorText", "", 20, Palette.Sakura, bold: true));
         UiKit.Centered(l.ErrorText, 0f, -148f, 780f, 32f);

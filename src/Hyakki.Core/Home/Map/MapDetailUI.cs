@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Hyakki.Data;
 using Hyakki.Data.Save;
 using Hyakki.Flow;
@@ -16,7 +15,6 @@ namespace Hyakki.Home.Map;
 public sealed class MapDetailUI : ScreenController
 {
     private readonly MapDetailLayout layout;
-    private readonly StringBuilder enemyText = new();
     private MapUI mapUI = null!;
     private SelectableNode? opener;
 
@@ -94,39 +92,8 @@ public sealed class MapDetailUI : ScreenController
         layout.StageNameText.Text = MapWidgets.Name(stage.LocalizeKey);
         layout.WaveText.Text = stage.Wave.ToString(CultureInfo.InvariantCulture);
 
-        enemyText.Clear();
-        foreach (var piece in stage.EnemyInfo.Split('|'))
-        {
-            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int enemyNo))
-            {
-                continue;
-            }
-
-            if (enemyText.Length > 0)
-            {
-                enemyText.Append(", ");
-            }
-
-            enemyText.Append(MapWidgets.Name("Enemy" + enemyNo));
-        }
-
-        layout.EnemyText.Text = enemyText.ToString();
-
-        int.TryParse(stage.NewCharaInfo, NumberStyles.Integer, CultureInfo.InvariantCulture, out int newCharaId);
-        if (newCharaId > 0)
-        {
-            layout.NewCharaIcon.IsActive = true;
-            layout.NoNewCharaText.IsActive = false;
-            if (hub.charaMasterData.FindById(newCharaId) is { } chara)
-            {
-                MapWidgets.TrySetPicture(layout.NewCharaIcon, "HomeChara/" + chara.ImageName + "_home_icon");
-            }
-        }
-        else
-        {
-            layout.NewCharaIcon.IsActive = false;
-            layout.NoNewCharaText.IsActive = true;
-        }
+        layout.EnemyText.Text = MapWidgets.EnemyLine(stage.EnemyInfo);
+        MapWidgets.ShowNewChara(layout.NewCharaIcon, layout.NoNewCharaText, stage.NewCharaInfo, hub.charaMasterData);
 
         enterSpItemId = stage.EnterSpItemId;
         enterSpItemNum = stage.EnterSpItemNum;

@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Numerics;
+using Hyakki.Data;
 using Hyakki.Flow;
 using Hyakki.Flow.Ui;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
+using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
 
@@ -104,6 +107,65 @@ internal static class MapWidgets
         return true;
     }
 
+    /// <summary>
+    /// The two papers of a stage's detail: on the left its waves and yokai above a divider (the window adds its cost
+    /// below), on the right the companion it may bring.
+    /// </summary>
+    public static StageInfoWidgets StageInfo(Scene scene, UiNode panel)
+    {
+        var paper = Paper(panel, "Info", -150f, 46f, 500f, 320f);
+        Caption(scene, paper, "WaveCaption", "Map_Wave", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -18f), new Vector2(150f, 34f));
+        var wave = TextAt(paper, "WaveText", 180f, -18f, 120f, 34f, 24, Palette.Sumi, bold: true);
+        Caption(scene, paper, "EnemyCaption", "Map_Enemy", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -62f), new Vector2(300f, 30f));
+        var enemy = TextAt(paper, "EnemyText", 22f, -94f, 456f, 70f, 20, Palette.Sumi, alignment: TextAlignment.UpperLeft);
+        var divider = paper.Add(UiKit.Skin(new ImageNode("Divider"), "UI/divider", Palette.Kogane));
+        divider.Place(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(456f, 8f));
+
+        var chara = Paper(panel, "NewChara", 262f, 46f, 260f, 320f);
+        Caption(scene, chara, "NewCharaCaption", "Map_NewChara", 18, Palette.Cha, TextAlignment.MiddleCenter)
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(236f, 32f));
+        var frame = chara.Add(UiKit.Skin(new ImageNode("IconFrame"), "UI/cell", Palette.Kon));
+        frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(200f, 200f));
+        var icon = frame.Add(new ImageNode("NewCharaIcon") { IsPreserveAspect = true, IsActive = false });
+        icon.Stretch(14f);
+        var noChara = Caption(scene, frame, "NoNewCharaText", "Map_NoNewChara", 24, Palette.Gin, TextAlignment.MiddleCenter);
+        noChara.Stretch(8f);
+        return new StageInfoWidgets(paper, wave, enemy, icon, noChara);
+    }
+
+    /// <summary>
+    /// The yokai of a stage ("3|4" in the tables) by name, joined as a list of the language ("、" in Japanese, ", " in
+    /// English); pieces that are not numbers are skipped.
+    /// </summary>
+    public static string EnemyLine(string enemyInfo)
+    {
+        var names = new List<string>();
+        foreach (var piece in enemyInfo.Split('|'))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int enemyNo))
+            {
+                names.Add(Name("Enemy" + enemyNo));
+            }
+        }
+
+        return Localization.JoinList(Language, names);
+    }
+
+    /// <summary>The companion a stage may bring: its home icon, or the no-companion text for 0 or less.</summary>
+    public static void ShowNewChara(ImageNode icon, TextNode noCharaText, string newCharaInfo, Entity_CharaData charaTable)
+    {
+        int.TryParse(newCharaInfo, NumberStyles.Integer, CultureInfo.InvariantCulture, out int newCharaId);
+        icon.IsActive = newCharaId > 0;
+        noCharaText.IsActive = newCharaId <= 0;
+        if (newCharaId > 0 && charaTable.FindById(newCharaId) is { } chara)
+        {
+            TrySetPicture(icon, "HomeChara/" + chara.ImageName + "_home_icon");
+        }
+    }
+
+    /// <summary>The language of the texts: the game's, or the system's before the game is up.</summary>
+    public static ISystemLanguage Language => GamePlayManager.Instance?.Language ?? new GameServices.CultureLanguage();
+
     public static string Name(string key) => GamePlayManager.Instance?.GetLocalizeName(key) ?? key;
 
     public static string Text(string key) => GamePlayManager.Instance?.GetLocalizeText(key) ?? key;
@@ -131,3 +193,6 @@ internal static class MapWidgets
         }
     }
 }
+
+/// <summary>The pieces of a stage's detail that the map's and the online windows share.</summary>
+internal sealed record StageInfoWidgets(ImageNode Paper, TextNode WaveText, TextNode EnemyText, ImageNode NewCharaIcon, TextNode NoNewCharaText);

@@ -71,8 +71,13 @@ public static class StageSceneSetup
             rewards = new BattleRewards(SaveData.Clock),
             changeScene = SceneFlow.Change,
         };
+        // The clear window reports battle scores to the run's backend.
+        battle.backend ??= services.Backend;
         battle.setup = () => setup;
+        battle.adLoader ??= Hyakki.Services.Ads.AdManager.Instance;
         battle.language = services.Language;
+        battle.isReducedMotion = () => services.IsReducedMotion;
+        battle.isLargeText = () => services.IsLargeText;
         var screen = BattleScene.Build(scene, battle);
         scene.Add(new SetupReadBack(setup));
         return screen;

@@ -20,6 +20,15 @@ public sealed class InputRouter
     private SelectableNode? focused;
     private bool isFocusVisible;
 
+    // A press inside a scroll view may become a drag of its content once the pointer has moved far enough.
+    private ScrollViewNode? dragView;
+    private Vector2 dragStart;
+    private Vector2 dragStartOffset;
+    private bool isDragging;
+
+    /// <summary>Canvas pixels the pointer must move, pressed, before a press inside a list becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
     public InputRouter(UiCanvas canvas)
     {
         this.canvas = canvas;
@@ -150,11 +159,18 @@ public sealed class InputRouter
         if (pressed is SliderNode slider && slider.IsUsable)
         {
             DragSlider(slider, point);
+            return;
         }
+
+        DragScroll(point);
     }
 
     private void OnPointerDown(Vector2 point)
     {
+        dragView = ScrollViewUnder(point);
+        dragStart = point;
+        dragStartOffset = dragView?.ScrollOffset ?? Vector2.Zero;
+        isDragging = false;
         var target = HitSelectable(point);
         SetHovered(target is { IsUsable: true } ? target : null);
         SetPressed(target is { IsUsable: true } ? target : null);
@@ -173,6 +189,8 @@ public sealed class InputRouter
 
     private void OnPointerUp(Vector2 point)
     {
+        dragView = null;
+        isDragging = false;
         var down = pressed;
         SetPressed(null);
         var target = HitSelectable(point);
@@ -181,6 +199,57 @@ public sealed class InputRouter
         {
             button.Press();
         }
+    }
+
+    /// <summary>Moves the content of the list being dragged with the pointer; the press under it no longer counts.</summary>
+    private void DragScroll(Vector2 point)
+    {
+        if (dragView is not { IsActiveInHierarchy: true } view)
+        {
+            return;
+        }
+
+        var moved = point - dragStart;
+        if (!isDragging && moved.Length() < DragThreshold)
+        {
+            return;
+        }
+
+        if (!isDragging)
+        {
+            isDragging = true;
+            SetPressed(null);
+        }
+
+        // Content follows the finger: dragging up shows what lies further down.
+        var before = view.ScrollOffset;
+        var s = view.Content.WorldScale;
+        view.ScrollOffset = dragStartOffset + new Vector2(
+            view.IsHorizontal ? -moved.X / (s.X == 0 ? 1 : s.X) : 0f,
+            view.IsVertical ? -moved.Y / (s.Y == 0 ? 1 : s.Y) : 0f);
+        if (view.ScrollOffset != before)
+        {
+            view.OnScrolled?.Invoke(view.ScrollOffset);
+        }
+    }
+
+    /// <summary>The scroll view a press at <paramref name="point"/> lands in, unless a modal blocker is hit first.</summary>
+    private ScrollViewNode? ScrollViewUnder(Vector2 point)
+    {
+        for (var n = HitTest(canvas.Root, point); n is not null; n = n.Parent)
+        {
+            if (n is ScrollViewNode view)
+            {
+                return view;
+            }
+
+            if (n is ModalBlockerNode)
+            {
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private void OnWheel(Vector2 point, float notches)

@@ -65,6 +65,9 @@ public interface IAudioVoice
     void Stop();
     bool IsPlaying { get; }
     float Volume { get; set; }
+
+    /// <summary>A paused voice is silent and keeps its place in the clip; clearing it plays on from there.</summary>
+    bool IsPaused { get; set; }
 }
 
 /// <summary>The sound device. Without a device every voice is silent and every call still succeeds.</summary>
@@ -99,13 +102,26 @@ public interface IStoreReview
     void LaunchReview(Action onDone);
 }
 
-/// <summary>Rewarded videos and a banner. Callbacks may come from any thread; the ad manager only sets flags from them.</summary>
+/// <summary>
+/// Rewarded videos and a banner. Every call comes from the main loop; the callbacks may come from any thread, so the
+/// ad manager only sets flags from them. Each load carries a request built fresh, with at most one extra key/value
+/// ("npa" = "1" asks for non-personalized advertisements).
+/// </summary>
 public interface IAdService
 {
     void Initialize(Action onInitialized);
-    void LoadRewarded(string unitId, string? extraKey, string? extraValue);
-    bool IsRewardedLoaded(string unitId);
-    void ShowRewarded(string unitId, Action onRewardEarned, Action onClosed);
+
+    /// <summary>Makes the banner of the unit (smart size, bottom of the screen) and loads it; a loaded banner shows.</summary>
+    void LoadBanner(string unitId, string? extraKey, string? extraValue);
+
     void ShowBanner(string unitId);
+
     void HideBanner();
+
+    void LoadRewarded(string unitId, string? extraKey, string? extraValue);
+
+    bool IsRewardedLoaded(string unitId);
+
+    /// <summary>Shows the loaded video; reward earned comes (if it does) before closed, and closed always comes.</summary>
+    void ShowRewarded(string unitId, Action onRewardEarned, Action onClosed);
 }

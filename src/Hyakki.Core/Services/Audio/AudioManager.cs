@@ -1,4 +1,5 @@
 using Hyakki.Flow;
+using Hyakki.Platform;
 using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Rules;
@@ -28,6 +29,11 @@ public sealed class AudioManager : ScreenController, ISoundRequests
     // The held music whose sound was not ready when asked for; it starts as soon as it is.
     private bool isBgmWaiting;
 
+    /// <summary>Music and effects hold their place while something else has the speakers (a video over the game).</summary>
+    public bool isPause;
+
+    private readonly List<string> musicLog = new();
+
     /// <summary>Volume given to each effect when it starts.</summary>
     public float seVolue = 1.0f;
 
@@ -54,6 +60,12 @@ public sealed class AudioManager : ScreenController, ISoundRequests
 
     /// <summary>Name of the clip the music voice holds, or null after <see cref="StopBGM"/>.</summary>
     public string? CurrentBGMName => bgmClip?.Name;
+
+    /// <summary>
+    /// Every change of the music in order: the name of each music started, "" for each stop. The run's log gets
+    /// the same lines, so a scripted run shows what played at each step.
+    /// </summary>
+    public IReadOnlyList<string> MusicLog => musicLog;
 
     /// <summary>The effect voices made so far (never more than <see cref="MaxSE"/>).</summary>
     public int SESourceCount => seSources.Count;
@@ -122,6 +134,7 @@ public sealed class AudioManager : ScreenController, ISoundRequests
         bgmSource!.Stop();
         bgmClip = clip;
         isBgmWaiting = true;
+        LogMusic(clip.Name);
         StartWaitingBgm();
     }
 
@@ -130,6 +143,11 @@ public sealed class AudioManager : ScreenController, ISoundRequests
     /// <summary>Stops the music and forgets its clip, so the same music can start again from the beginning.</summary>
     public void StopBGM()
     {
+        if (bgmClip != null)
+        {
+            LogMusic("");
+        }
+
         bgmSource?.Stop();
         bgmClip = null;
         isBgmWaiting = false;
@@ -153,8 +171,8 @@ public sealed class AudioManager : ScreenController, ISoundRequests
             throw new ArgumentException(seName + " not found");
         }
 
-        // An effect whose sound is not ready yet is skipped rather than played late.
-        if (!clip.TryGetPcm(out var pcm))
+        // An effect whose sound is not ready yet is skipped rather than played late; none starts while paused.
+        if (isPause || !clip.TryGetPcm(out var pcm))
         {
             return;
         }
@@ -192,12 +210,65 @@ public sealed class AudioManager : ScreenController, ISoundRequests
         }
     }
 
+    /// <summary>
+    /// Pauses the music and every sounding effect where they are (ignored while paused); effects asked for meanwhile
+    /// are dropped, music asked for meanwhile waits for <see cref="Resume"/>.
+    /// </summary>
+    public void Pause()
+    {
+        if (isPause)
+        {
+            return;
+        }
+
+        isPause = true;
+        SetVoicesPaused(true);
+    }
+
+    /// <summary>Plays on from where <see cref="Pause"/> held everything (ignored when not paused).</summary>
+    public void Resume()
+    {
+        if (!isPause)
+        {
+            return;
+        }
+
+        isPause = false;
+        SetVoicesPaused(false);
+        StartWaitingBgm();
+    }
+
     /// <summary>Volume of the effects started from now on; effects already sounding keep theirs.</summary>
     public void SetSeVolue(float volume) => seVolue = volume;
 
+    private void SetVoicesPaused(bool paused)
+    {
+        if (bgmSource != null)
+        {
+            bgmSource.IsPaused = paused;
+        }
+
+        foreach (var s in seSources)
+        {
+            s.IsPaused = paused;
+        }
+    }
+
+    private void LogMusic(string name)
+    {
+        // Kept short: a long run changes music a few times per battle.
+        if (musicLog.Count >= 256)
+        {
+            musicLog.RemoveRange(0, 128);
+        }
+
+        musicLog.Add(name);
+        GameLog.Info(name.Length > 0 ? "music: " + name : "music: stopped");
+    }
+
     private void StartWaitingBgm()
     {
-        if (isBgmWaiting && bgmClip != null && bgmSource != null && bgmClip.TryGetPcm(out var pcm))
+        if (isBgmWaiting && !isPause && bgmClip != null && bgmSource != null && bgmClip.TryGetPcm(out var pcm))
         {
             isBgmWaiting = false;
             bgmSource.Play(pcm, loop: true);

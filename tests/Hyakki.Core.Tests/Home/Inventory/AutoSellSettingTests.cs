@@ -54,13 +54,13 @@ public class AutoSellSettingTests
         using var g = new InventoryGame();
         g.Open(isInventoryTab: false);
         g.Game.Click(g.Hub.Layout.OptionButton);
-        var option = (Hyakki.Flow.Home.HomePlaceholderOption)g.Hub.optionUI;
+        var option = (Hyakki.Home.Option.HomeOptionUI)g.Hub.optionUI;
 
-        g.Game.Click(option.WindowButtons[2]);
+        g.Game.Click(option.AutoSellButton);
 
         var window = (AutoSellSettingUI)g.Hub.autoSellSettingUI!;
         Assert.True(window.isWindow);
-        Assert.False(option.Window.isWindow);
+        Assert.False(option.AutoSellPlaceholder.isWindow);
         Assert.Same(window.katanaCheckButtons[0], g.Game.Input.Focused);
         g.Game.Click(window.CloseButton);
         Assert.True(option.isWindow);

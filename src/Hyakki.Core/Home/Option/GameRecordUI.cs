@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+using Hyakki.Data;
+using Hyakki.Flow;
+using Hyakki.Flow.Home;
+using Hyakki.Flow.Ui;
+using Hyakki.Home.Map;
+using Hyakki.Platform.Scenes;
+using Hyakki.Platform.Ui;
+using Hyakki.Rules;
+
+namespace Hyakki.Home.Option;
+
+/// <summary>
+/// The record window of the option menu: the collection counts and the lifetime counters, read from the hub's
+/// collection record each time it opens. The soul counter hides while it is shown.
+/// </summary>
+public sealed class GameRecordUI
+{
+    private readonly Scene scene;
+    private HomeMenu homeMenu = null!;
+    private SelectableNode? opener;
+
+    public bool isWindow;
+
+    private GameRecordUI(Scene scene, UiNode root, TextNode text, ButtonNode close)
+    {
+        this.scene = scene;
+        Root = root;
+        RecordText = text;
+        CloseButton = close;
+    }
+
+    public UiNode Root { get; }
+
+    public TextNode RecordText { get; }
+
+    public ButtonNode CloseButton { get; }
+
+    public static GameRecordUI Create(Scene scene, UiNode parent)
+    {
+        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "GameRecordUI", "Record_Title", 720f, 520f);
+        // A dark inlay: the labels are yellow, as the record has always shown them.
+        var paper = UiKit.Centered(panel.Add(UiKit.Skin(new ImageNode("Paper"), UiKit.PanelShade, Palette.Sumi)), 0f, 10f, 620f, 360f);
+        var text = paper.Add(UiKit.Label("RecordText", "", 24, Palette.Gofun, alignment: TextAlignment.UpperLeft));
+        text.Stretch(24f);
+        GameRecordUI? controller = null;
+        var close = MapWidgets.Button(scene, panel, "CloseButton", "Common_Close", () => controller!.HideGameRecordWindow(), primary: true);
+        close.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 24f), new System.Numerics.Vector2(220f, 56f));
+        root.BackButton = close;
+        root.DefaultFocus = close;
+        controller = new GameRecordUI(scene, root, text, close);
+        return controller;
+    }
+
+    /// <summary>By the option menu when the home scene starts.</summary>
+    public void Initialize(HomeMenu hub)
+    {
+        homeMenu = hub;
+        isWindow = false;
+    }
+
+    public void ShowGameRecordWindow(SelectableNode? from = null)
+    {
+        if (isWindow)
+        {
+            return;
+        }
+
+        isWindow = true;
+        opener = from;
+        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        RecordText.Text = BuildRecordText(homeMenu.collectionRecord);
+        RecordText.FontSize = GameServices.Current.IsLargeText ? 28 : 24;
+        homeMenu.HideSoulWindow();
+        MapWidgets.Open(scene.Loop, Root, CloseButton);
+    }
+
+    public void HideGameRecordWindow()
+    {
+        if (!isWindow)
+        {
+            return;
+        }
+
+        isWindow = false;
+        GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        homeMenu.ShowSoulWindow();
+        MapWidgets.Close(scene.Loop, Root, opener);
+    }
+
+    /// <summary>Seven lines: a yellow label, "   :   " and the value, each ending in a line break.</summary>
+    public static string BuildRecordText(CollectionRecord record)
+    {
+        (string Key, int Value)[] lines =
+        [
+            ("Record_CollectionYoukai", record.collectionEnemyList.Count),
+            ("Record_CollectionItem", record.collectionItemList.Count),
+            ("Record_CollectionAchieve", record.collectionAchievementList.Count),
+            ("Record_MaxDamage", record.maxBattleDamage),
+            ("Record_DefeatCount", record.totalDefeatEnemy),
+            ("Record_GetItem", record.totalGetItem),
+            ("Record_GetLegendItem", record.totalGetLegendaryItem),
+        ];
+        var text = new StringBuilder();
+        foreach (var (key, value) in lines)
+        {
+            text.Append("<color=yellow>").Append(GameTexts.GetLocalizeText(key)).Append("</color>   :   ")
+                .Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        return text.ToString();
+    }
+}
