@@ -71,11 +71,4 @@ public class GlyphPrewarmTests
         var twice = (int)MathF.Round((1f - MathF.Pow(1f - (ink / 255f), 2)) * 255f);
         Assert.Equal(twice, wide.Coverage![(0 * 5) + 2]);
     }
-
-    [Fact]
-    public void TheDrawingCodeCompilesAheadWithoutAWindow()
-    {
-        // Runs on a worker at start-up, before any window exists: it must neither throw nor touch the graphics.
-        Assert.True(Task.Run(Hyakki.Desktop.Rendering.DrawCode.Compile).Result > 200);
-    }
 }

@@ -92,13 +92,6 @@ public sealed class DesktopHost
         // throw-away layout and rasterization, so that the first scene's text does not pay for their first use.
         Task.Run(WarmTextPath);
 
-        // And on another, the drawing code is compiled, so that the first frame does not wait for the compiler.
-        Task.Run(() =>
-        {
-            using var phase = StartupTrace.Time("drawing code compiled");
-            DrawCode.Compile();
-        });
-
         // The sound device opens on its own worker.
         audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
         audio.Open();

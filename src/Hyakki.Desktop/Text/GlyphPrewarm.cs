@@ -29,11 +29,11 @@ public sealed class GlyphPrewarm
     private readonly BlockingCollection<(FontWeight Weight, int Size, int Outline, List<RasterGlyph> Glyphs)> ready = new(boundedCapacity: 4);
     private readonly Stopwatch watch = new();
 
+    private Thread? worker;
+
     public GlyphPrewarm(FontAtlasSet fonts)
     {
         this.fonts = fonts;
-        var worker = new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Glyph prewarm" };
-        worker.Start();
     }
 
     public bool IsDone => ready.IsCompleted;
@@ -41,6 +41,14 @@ public sealed class GlyphPrewarm
     /// <summary>One frame's share, on the main thread (the atlas textures live there): finished batches placed and uploaded.</summary>
     public void Step()
     {
+        // The worker starts after the first frame has been shown, so it never competes with the start.
+        if (worker is null)
+        {
+            worker = new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Glyph prewarm" };
+            worker.Start();
+            return;
+        }
+
         watch.Restart();
         while (watch.Elapsed.TotalMilliseconds < BudgetMs && ready.TryTake(out var batch))
         {
