@@ -22,7 +22,7 @@ public sealed class LaunchOptions
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE (the canvas),
                                windowshot FILE (the window as shown), quit
-          --profile            print update and draw times per frame (p50/p99) at exit
+          --profile            print at exit what the frames cost (update, draw, prewarm, present; p50/p99/max), garbage per frame, peak memory
           --help               show this help
         """;
 
