@@ -27,7 +27,7 @@ public sealed class DesktopHost
     private readonly LaunchOptions options;
     private readonly DateTime processStart;
     private readonly IReadOnlyList<ScriptStep> script;
-    private readonly FrameProfiler profiler = new();
+    private readonly FrameProfiler profiler;
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
     private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
@@ -50,6 +50,7 @@ public sealed class DesktopHost
     {
         this.options = options;
         this.processStart = processStart;
+        profiler = new FrameProfiler(options.Frames ?? 4096);
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
@@ -61,7 +62,7 @@ public sealed class DesktopHost
     {
         // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
         // serves: registering only records builders).
-        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
+        var sceneName = options.Scene ?? (options.Stage is null && options.Boss is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
         var checkNames = StartupTrace.Time("scene names checked");
         var names = new GameLoop(new XoshiroRandom(0)).Scenes;
         GameScenes.Register(names);
@@ -117,6 +118,11 @@ public sealed class DesktopHost
             if (options.Stage is { } stage)
             {
                 GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+
+            if (options.Boss is { } boss)
+            {
+                GameStartup.ChooseBossBattle(boss.Boss, boss.Level, loop.Random);
             }
             using (StartupTrace.Time("first scene built"))
             {
@@ -272,9 +278,9 @@ public sealed class DesktopHost
             }
             else
             {
-                foreach (var e in events)
+                for (var i = 0; i < events.Count; i++)
                 {
-                    loop.Input.Enqueue(e);
+                    loop.Input.Enqueue(events[i]);
                 }
             }
 
@@ -309,13 +315,16 @@ public sealed class DesktopHost
                 continue;
             }
 
-            profiler.BeginDraw();
             using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
             {
-                DrawFrame(loop.Clock.RealTime);
+                profiler.BeginDraw();
+                DrawCanvas();
+                profiler.EndDraw();
+                profiler.BeginPresent();
+                PresentCanvas();
+                profiler.EndPresent();
             }
 
-            profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
@@ -328,9 +337,11 @@ public sealed class DesktopHost
                 WindowIcon.Apply();
             }
 
+            profiler.BeginPrewarm();
             FlushCaptures();
             textures.EndFrame();
             prewarm.Step();
+            profiler.EndPrewarm();
 
             if (scriptRunner is { } runner)
             {
@@ -355,8 +366,9 @@ public sealed class DesktopHost
         }
     }
 
-    private void DrawFrame(double realTime)
+    private void DrawCanvas()
     {
+        var realTime = loop.Clock.RealTime;
         presenter.BeginCanvas();
         Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
@@ -368,6 +380,10 @@ public sealed class DesktopHost
 
         quitConfirm.Draw(fonts, realTime);
         presenter.EndCanvas();
+    }
+
+    private void PresentCanvas()
+    {
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
