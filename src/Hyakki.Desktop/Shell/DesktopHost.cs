@@ -27,7 +27,7 @@ public sealed class DesktopHost
     private readonly LaunchOptions options;
     private readonly DateTime processStart;
     private readonly IReadOnlyList<ScriptStep> script;
-    private readonly FrameProfiler profiler = new();
+    private readonly FrameProfiler profiler;
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
     private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
@@ -51,6 +51,7 @@ public sealed class DesktopHost
     {
         this.options = options;
         this.processStart = processStart;
+        profiler = new FrameProfiler(options.Frames ?? 4096);
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
@@ -62,7 +63,7 @@ public sealed class DesktopHost
     {
         // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
         // serves: registering only records builders).
-        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
+        var sceneName = options.Scene ?? (options.Stage is null && options.Boss is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
         var checkNames = StartupTrace.Time("scene names checked");
         var names = new GameLoop(new XoshiroRandom(0)).Scenes;
         GameScenes.Register(names);
@@ -118,6 +119,11 @@ public sealed class DesktopHost
             if (options.Stage is { } stage)
             {
                 GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+
+            if (options.Boss is { } boss)
+            {
+                GameStartup.ChooseBossBattle(boss.Boss, boss.Level, loop.Random);
             }
             using (StartupTrace.Time("first scene built"))
             {
@@ -281,9 +287,9 @@ public sealed class DesktopHost
             }
             else
             {
-                foreach (var e in events)
+                for (var i = 0; i < events.Count; i++)
                 {
-                    loop.Input.Enqueue(e);
+                    loop.Input.Enqueue(events[i]);
                 }
             }
 
@@ -318,13 +324,16 @@ public sealed class DesktopHost
                 continue;
             }
 
-            profiler.BeginDraw();
             using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
             {
-                DrawFrame(loop.Clock.RealTime);
+                profiler.BeginDraw();
+                DrawCanvas();
+                profiler.EndDraw();
+                profiler.BeginPresent();
+                PresentCanvas();
+                profiler.EndPresent();
             }
 
-            profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
@@ -337,9 +346,11 @@ public sealed class DesktopHost
                 WindowIcon.Apply();
             }
 
+            profiler.BeginPrewarm();
             FlushCaptures();
             textures.EndFrame();
             prewarm.Step();
+            profiler.EndPrewarm();
 
             if (scriptRunner is { } runner)
             {
@@ -374,8 +385,9 @@ public sealed class DesktopHost
         }
     }
 
-    private void DrawFrame(double realTime)
+    private void DrawCanvas()
     {
+        var realTime = loop.Clock.RealTime;
         presenter.BeginCanvas();
         Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
@@ -387,6 +399,10 @@ public sealed class DesktopHost
 
         quitConfirm.Draw(fonts, realTime);
         presenter.EndCanvas();
+    }
+
+    private void PresentCanvas()
+    {
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
