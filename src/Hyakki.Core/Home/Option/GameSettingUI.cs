@@ -296,7 +296,7 @@ public sealed class GameSettingUI
         UiKit.Choose(GameTabButton, isGame);
         UiKit.Choose(DisplayTabButton, !isGame);
 
-        // The pressed tab is disabled now: the focus goes to the first setting of the tab shown.
+        // The pressed tab is the chosen one now and takes no focus: the focus goes to the first setting of the tab shown.
         var input = scene.Loop.Input;
         if (input.Focused is not { IsUsable: true })
         {
