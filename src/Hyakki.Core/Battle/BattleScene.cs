@@ -347,12 +347,12 @@ public sealed class BattleScreenLayout : IBattleEffects
         AutoButton.PlaceAtCanvas(new Vector2(1096f, 38f), new Vector2(112f, 52f));
         autoLabel = AutoButton.Find<TextNode>("Label")!;
         // The label moves right to leave the tick room at the left.
-        autoLabel.AnchoredPosition = new Vector2(10f, 0f);
-        autoLabel.Size = new Vector2(-32f, -12f);
+        autoLabel.AnchoredPosition = new Vector2(13f, 0f);
+        autoLabel.Size = new Vector2(-38f, -12f);
         autoMark = AutoButton.Add(Image("OnMark", TickMarkSprite, Yamabuki));
         autoMark.IsPreserveAspect = true;
         autoMark.IsRaycastTarget = false;
-        autoMark.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(20f, 20f));
+        autoMark.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(20f, 20f));
         autoMark.IsActive = false;
         SpeedButton = Button(Root, "SpeedButton", "x1", false, () => battle.OnChangeSpeedButton(), 22);
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
