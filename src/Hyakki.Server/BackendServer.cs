@@ -113,6 +113,12 @@ public static class BackendServer
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
         builder.Logging.ClearProviders();
+
+        // Inside another program (the game, a test run) the signals and the console belong to that program: the
+        // server takes no Ctrl+C / SIGTERM of its own (which would stop it and swallow the signal while its host runs
+        // on) and is stopped only by whoever started it, promptly.
+        builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         configure?.Invoke(builder);
         var app = Build(settings, builder, time);
         await app.StartAsync(cancel).ConfigureAwait(false);
@@ -120,6 +126,14 @@ public static class BackendServer
                       ?? throw new InvalidOperationException("the backend did not report its address");
         return new RunningBackend(app, new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal) + "/"));
     }
+}
+
+/// <summary>The lifetime of a server run inside another program: no signal handlers, no console messages.</summary>
+internal sealed class HostedLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }
 
 /// <summary>A started server and its address; disposing stops it and lets go of its database.</summary>

@@ -41,6 +41,8 @@ public sealed class DesktopHost
     private ScriptRunner? scriptRunner;
     private SoakRunner? soakRunner;
     private readonly QuitConfirm quitConfirm = new();
+    private readonly PendingSaveTimer pendingSave = new();
+    private QuitSignals? quitSignals;
     private readonly DesktopInput input = new();
     private DesktopPreferences preferences = null!;
     private PlayerPreferences? pendingPreferences;
@@ -75,6 +77,9 @@ public sealed class DesktopHost
         checkNames.Dispose();
         LaunchChecks.CheckStage(options);
         using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
+
+        // From here a logout or a kill asks the main loop to leave cleanly instead of ending the process mid-frame.
+        using var signals = quitSignals = new QuitSignals();
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
@@ -248,6 +253,13 @@ public sealed class DesktopHost
             var realDt = Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
 
+            if (quitSignals?.Requested is { } signal)
+            {
+                // The same way out as the Quit? dialog: the pending changes are written and the backend stops.
+                GameLog.Info("closing on " + signal + ": saving and stopping");
+                break;
+            }
+
             if (Raylib.WindowShouldClose() && !quitConfirm.IsOpen)
             {
                 quitConfirm.Open();
@@ -316,7 +328,9 @@ public sealed class DesktopHost
             audio.Update(realDt);
             profiler.EndUpdate();
 
-            if (Raylib.IsWindowMinimized() && !isLockstep)
+            var isMinimized = Raylib.IsWindowMinimized();
+            pendingSave.Step(loop.Clock.RealTime, quitConfirm.IsOpen || isMinimized || !Raylib.IsWindowFocused(), Hyakki.Flow.GamePlayManager.Instance);
+            if (isMinimized && !isLockstep)
             {
                 // Nothing to show: keep the game and the sound going without waiting on a swap that may never come.
                 Raylib.PollInputEvents();
