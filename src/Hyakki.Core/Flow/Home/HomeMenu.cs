@@ -159,6 +159,8 @@ public sealed partial class HomeMenu : ScreenController
         onlineData = records.onlineData;
         records.SortById();
         movieAdUI?.CheckMovieAdButtonEnable();
+        // The ticket button's screen starts before the hub, so it gets the count only once it is loaded here.
+        movieAdUI?.UpdateBoostTicketButton();
         CheckReviewRequest();
     }
 
