@@ -121,7 +121,7 @@ public sealed partial class HomeMenu : ScreenController
         UpdateSoulValueText();
         CheckDialog();
         GameUtility.RequestBGM(CommonEnum.BGMType.Home);
-        if (GamePlayManager.Instance is { stageType: StageType.Online })
+        if (IsReturnFromOnlineStage)
         {
             InitStartOnlineUI();
         }
@@ -131,6 +131,14 @@ public sealed partial class HomeMenu : ScreenController
             Loop.Input.SetFocus(CurrentFocus(), isVisible: false);
         }
     }
+
+    /// <summary>
+    /// Home was loaded straight from a battle of an online stage. The stage kind stays in the game state until the
+    /// next stage starts, so it alone would also send the player to the online menu on a return from the
+    /// collection, help or the title; the scene this one replaced tells a return from the battle apart.
+    /// </summary>
+    private bool IsReturnFromOnlineStage =>
+        GamePlayManager.Instance is { stageType: StageType.Online } && Loop.Scenes.PreviousName == SceneNames.Stage;
 
     /// <summary>Reads every value and record from the store with its default, sorts the id lists, then the review check.</summary>
     public void LoadData()
