@@ -259,7 +259,12 @@ public sealed partial class HomeMenu : ScreenController
     }
 
     /// <summary>Takes a general message from the scene's pool onto the message layer and shows it.</summary>
-    public GeneralMessage PopUpGeneralMessage(string message)
+    public GeneralMessage PopUpGeneralMessage(string message) => PopUpMessage(message, isToast: false);
+
+    /// <summary>A message on the message layer that stays long enough to be read in full (see <see cref="GeneralMessage.ShowToast"/>).</summary>
+    public GeneralMessage PopUpToast(string message) => PopUpMessage(message, isToast: true);
+
+    private GeneralMessage PopUpMessage(string message, bool isToast)
     {
         var pool = Scene!.Pool;
         var instance = pool.Take(GeneralMessage.TemplateFor(Loop, pool), layout.MessageTemplatePosition);
@@ -269,7 +274,7 @@ public sealed partial class HomeMenu : ScreenController
         }
 
         instance.SetAsLastSibling();
-        instance.ShowGeneralMessage(message);
+        instance.Show(message, isToast);
         return instance;
     }
 
