@@ -1,0 +1,43 @@
+using Hyakki.Desktop.Shell;
+using Hyakki.Platform.Ports;
+
+namespace Hyakki.Desktop.Tests;
+
+public class QuitConfirmTests
+{
+    private sealed class SystemLanguage(string code) : ISystemLanguage
+    {
+        public string TwoLetterCode => code;
+    }
+
+    // system language, language chosen in the settings → the window's title
+    [Theory]
+    [InlineData("en", PlayerPreferences.LanguageSystem, "Quit the game?")]
+    [InlineData("ja", PlayerPreferences.LanguageSystem, "ゲームを終了しますか？")]
+    [InlineData("en", PlayerPreferences.LanguageJapanese, "ゲームを終了しますか？")]
+    [InlineData("ja", PlayerPreferences.LanguageEnglish, "Quit the game?")]
+    [InlineData("fr", PlayerPreferences.LanguageSystem, "Quit the game?")]
+    public void TheQuitWindowSpeaksTheGamesLanguage(string system, int chosen, string title)
+    {
+        var store = new MemoryPreferenceStore(new PlayerPreferences { language = chosen });
+        var quit = new QuitConfirm(new PreferredLanguage(() => store, new SystemLanguage(system)));
+
+        Assert.Equal(title, quit.TitleText);
+        Assert.Equal(title == "Quit the game?" ? ("Quit", "Back") : ("終了する", "もどる"), (quit.QuitText, quit.BackText));
+    }
+
+    [Fact]
+    public void ALanguageChangedInTheSettingsShowsOnTheNextOpening()
+    {
+        var store = new MemoryPreferenceStore();
+        var quit = new QuitConfirm(new PreferredLanguage(() => store, new SystemLanguage("en")));
+        Assert.Equal("Quit the game?", quit.TitleText);
+
+        var p = store.Current;
+        p.language = PlayerPreferences.LanguageJapanese;
+        store.Save(p);
+
+        Assert.Equal("ゲームを終了しますか？", quit.TitleText);
+        Assert.Contains("もどる", quit.HintText);
+    }
+}
