@@ -41,3 +41,32 @@ public class QuitConfirmTests
         Assert.Contains("もどる", quit.HintText);
     }
 }
+
+[Collection(StartupCollection.Name)]
+public class ShellStartupPortsTests
+{
+    [Fact]
+    public void TheStartedGameSpeaksItsSettingsLanguageInTheQuitWindowAndKnowsItsWindow()
+    {
+        using var data = new Hyakki.TestSupport.TempDataDirectory();
+        var store = new MemoryPreferenceStore(new PlayerPreferences { language = PlayerPreferences.LanguageJapanese });
+        try
+        {
+            GameStartup.Prepare(LaunchOptions.Parse(["--data-dir", data.Path]), null, store);
+
+            Assert.Equal("ゲームを終了しますか？", new QuitConfirm().TitleText);
+            var p = store.Current;
+            p.language = PlayerPreferences.LanguageEnglish;
+            store.Save(p);
+            Assert.Equal("Quit the game?", new QuitConfirm().TitleText);
+
+            // Before the window opens there is no size to show: the settings show the kept one.
+            var window = Assert.IsType<RaylibGameWindow>(Hyakki.Flow.GameServices.Current.Window);
+            Assert.Null(window.Size);
+        }
+        finally
+        {
+            Hyakki.Flow.GameServices.Current = new Hyakki.Flow.GameServices();
+        }
+    }
+}
