@@ -143,8 +143,9 @@ public static class UiArt
         var c = new PixelCanvas(20, 20);
         Shapes.FillRoundRect(c, 0, 0, 20, 20, 2, Cha);
         Shapes.FillRoundRect(c, 1, 1, 18, 18, 1, Gofun);
-        // Fibres of the paper, only in the borders so stretching never smears them.
-        foreach (var (x, y) in new[] { (2, 3), (4, 2), (16, 2), (17, 4), (2, 15), (3, 17), (15, 17), (17, 16), (9, 2), (2, 9), (17, 10), (10, 17) })
+        // Fibres of the paper, only in the corners: the edges between them stretch, and a fibre there would smear
+        // into a long line along the panel's side.
+        foreach (var (x, y) in new[] { (2, 3), (4, 2), (16, 2), (17, 4), (2, 15), (3, 17), (15, 17), (17, 16) })
         {
             c[x, y] = Kinako;
         }
@@ -317,8 +318,8 @@ public static class UiArt
         c.VLine(11, 3, 10, Kinako);
         if (on)
         {
-            // A vermilion tick brushed over the box, wider than it like a seal mark.
-            (int X, int Y)[] stroke = [(3, 7), (4, 8), (5, 9), (6, 10), (7, 9), (8, 7), (9, 5), (10, 3), (11, 1), (12, 0)];
+            // A vermilion tick brushed inside the paper of the box, its stroke and shadow clear of the ink frame.
+            (int X, int Y)[] stroke = [(3, 6), (4, 7), (5, 8), (6, 9), (7, 8), (8, 6), (9, 5), (10, 3)];
             foreach (var (x, y) in stroke)
             {
                 c[x, y] = Shu;

@@ -163,6 +163,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     public const string PanelDeepSprite = "UI/panel_lacquer_deep";
     public const string PanelWashiSprite = "UI/panel_washi";
     public const string PrimaryButtonSprite = "UI/button_primary_normal";
+    public const string TickMarkSprite = "UI/mark_tick";
     public const string SecondaryButtonSprite = "UI/button_secondary_normal";
     public const string DisabledButtonSprite = "UI/button_secondary_disabled";
     public const string TargetMarkSprite = "UI/target_mark";
@@ -197,6 +198,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     internal static readonly Color Yamabuki = Color.FromBytes(0xf0, 0xa8, 0x30);
     internal static readonly Color Asagi = Color.FromBytes(0x4e, 0x9f, 0xb8);
     internal static readonly Color Hai = Color.FromBytes(0x8a, 0x8a, 0x8a);
+    internal static readonly Color Gin = Color.FromBytes(0xc8, 0xcc, 0xd4);
 
     private readonly Scene scene;
     private readonly Assets assets;
@@ -219,6 +221,7 @@ public sealed class BattleScreenLayout : IBattleEffects
     private readonly ImageNode[] skillIcons = new ImageNode[3];
     private TextNode autoLabel = null!;
     private string autoText = "Auto";
+    private ImageNode autoMark = null!;
     private string waveWord = "Wave";
     private TextNode speedLabel = null!;
     private TextNode statusName = null!;
@@ -227,6 +230,14 @@ public sealed class BattleScreenLayout : IBattleEffects
     private int[] standingOrder = [0, 1, 2];
     private bool wasCommandShown;
     private TextNode titleText = null!;
+
+    // What the changing labels were last built from: a label's text is built again only when its value changes, so a
+    // running battle makes no strings per frame.
+    private readonly int[] shownHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly int[] shownMaxHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly string?[] shownLineName = new string?[3];
+    private readonly string?[] shownLineHp = new string?[3];
+    private string? shownWave;
     private float titleAge;
     private float bossAge;
     private float victoryAge;
@@ -335,6 +346,14 @@ public sealed class BattleScreenLayout : IBattleEffects
         AutoButton = Button(Root, "AutoButton", autoText, true, () => battle.OnAutoButton(), 20);
         AutoButton.PlaceAtCanvas(new Vector2(1096f, 38f), new Vector2(112f, 52f));
         autoLabel = AutoButton.Find<TextNode>("Label")!;
+        // The label moves right to leave the tick room at the left.
+        autoLabel.AnchoredPosition = new Vector2(13f, 0f);
+        autoLabel.Size = new Vector2(-38f, -12f);
+        autoMark = AutoButton.Add(Image("OnMark", TickMarkSprite, Yamabuki));
+        autoMark.IsPreserveAspect = true;
+        autoMark.IsRaycastTarget = false;
+        autoMark.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(20f, 20f));
+        autoMark.IsActive = false;
         SpeedButton = Button(Root, "SpeedButton", "x1", false, () => battle.OnChangeSpeedButton(), 22);
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
         speedLabel = SpeedButton.Find<TextNode>("Label")!;
@@ -485,7 +504,13 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpFill[i].FillAmount = ui.playerHpGauge[i];
             timeFill[i].FillAmount = ui.playerTimeGauge[i];
             hpText[i].IsActive = isShown && ui.isPlayerHpPanelShown[i];
-            hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            if (shownHp[i] != player.Hp || shownMaxHp[i] != player.MaxHp)
+            {
+                shownHp[i] = player.Hp;
+                shownMaxHp[i] = player.MaxHp;
+                hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            }
+
             hpText[i].Color = player.MaxHp > 0 && player.Hp * 4 <= player.MaxHp ? Shu : Gofun;
             var icons = ui.playerStateIcons[i];
             stateGroups[i].IsActive = ui.isPlayerStateShown[i] && icons.Count > 0;
@@ -541,7 +566,12 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
         }
 
-        WaveLabel.Text = waveWord + "  " + ui.waveText;
+        if (!ReferenceEquals(shownWave, ui.waveText))
+        {
+            shownWave = ui.waveText;
+            WaveLabel.Text = waveWord + "  " + ui.waveText;
+        }
+
         WavePlate.IsActive = ui.waveText.Length > 0;
         titleText.Text = ui.stageNameText;
         if (ui.isStageTitleShown && !wasTitleShown)
@@ -580,7 +610,7 @@ public sealed class BattleScreenLayout : IBattleEffects
         if (AutoButton.Tag as string != (ui.isAutoOn ? "on" : "off"))
         {
             AutoButton.Tag = ui.isAutoOn ? "on" : "off";
-            SetSprite(AutoButton, ui.isAutoOn ? PrimaryButtonSprite : SecondaryButtonSprite, ui.isAutoOn ? Shu : Ai);
+            LightAutoButton(ui.isAutoOn);
         }
 
         autoLabel.Text = autoText;
@@ -599,9 +629,16 @@ public sealed class BattleScreenLayout : IBattleEffects
                 continue;
             }
 
-            var line = statusMembers[lineNo++];
+            var line = statusMembers[lineNo];
             line.IsActive = true;
-            line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
+            if (!ReferenceEquals(shownLineName[lineNo], ui.playerMemberNames[slot]) || !ReferenceEquals(shownLineHp[lineNo], ui.playerHpText[slot]))
+            {
+                shownLineName[lineNo] = ui.playerMemberNames[slot];
+                shownLineHp[lineNo] = ui.playerHpText[slot];
+                line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
+            }
+
+            lineNo++;
             line.Color = member.isDead ? Hai : Sumi;
             line.IsBold = slot == ui.cursorNo;
         }
@@ -748,6 +785,15 @@ public sealed class BattleScreenLayout : IBattleEffects
         var sprite = !string.IsNullOrEmpty(path) && assets.Exists(path) ? assets.Load<Sprite>(path) : null;
         image.Sprite = sprite;
         image.Color = sprite is null ? fallback : Color.White;
+    }
+
+    // On is lit as every chosen choice of the game is (vermilion, a tick at the left, white text); off is indigo with
+    // muted text, so the colour alone never has to say which.
+    private void LightAutoButton(bool isOn)
+    {
+        SetSprite(AutoButton, isOn ? PrimaryButtonSprite : SecondaryButtonSprite, isOn ? Shu : Ai);
+        autoLabel.Color = isOn ? Gofun : Gin;
+        autoMark.IsActive = isOn;
     }
 
     internal ImageNode Image(string name, string path, Color fallback)

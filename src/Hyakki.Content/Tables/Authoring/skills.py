@@ -82,13 +82,15 @@ def attack_text(target, atype, elem, rates, fjp, fen):
     who_jp = "敵1体" if target == ONE else "敵全体"
     who_en = "one enemy" if target == ONE else "all enemies"
     kind_jp = ("物理" if atype == POWER else "霊力") + ("・" + ELEM_JP[elem] + "属性" if elem else "")
-    kind_en = ("Power" if atype == POWER else "Spirit") + (", " + ELEM_EN[elem] if elem else "")
+    # English names the kind once, as the adjective of the power: "(160% physical power, Fire)".
+    kind_en = ("physical" if atype == POWER else "spirit") + " power"
+    elem_en = ", " + ELEM_EN[elem] if elem else ""
     if hits == 1:
         jp = f"{who_jp}に{fjp}。（{kind_jp}　威力{pct}%）"
-        en = f"{fen}: hits {who_en}. ({kind_en}, {pct}% power)"
+        en = f"{fen}: hits {who_en}. ({pct}% {kind_en}{elem_en})"
     else:
         jp = f"{who_jp}に{fjp}。（{kind_jp}　威力{pct}%×{hits}回）"
-        en = f"{fen}: hits {who_en} {hits} times. ({kind_en}, {pct}% power per hit)"
+        en = f"{fen}: hits {who_en} {hits} times. ({pct}% {kind_en} per hit{elem_en})"
     return jp, en
 
 

@@ -143,7 +143,8 @@ public sealed class HomeLayout
             HomeMenu.MenuType.Online => OnlineButton,
             _ => null,
         };
-        SelectedMark.IsActive = button != null;
+        // The chosen menu button is lit itself now (UiKit.Choose); the bar under it stays hidden.
+        SelectedMark.IsActive = false;
         if (button != null)
         {
             SelectedMark.AnchoredPosition = new Vector2(button.AnchoredPosition.X, MenuButtonLift - 35f);
@@ -229,7 +230,8 @@ public sealed class HomeLayout
         l.SelectedMark.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 5f));
         l.SelectedMark.IsActive = false;
 
-        l.HomeButton = MenuButton(scene, bar, "HomeButton", "Home_Home", -450f, primary: true);
+        // Indigo like its neighbours: the one lit button of the bar is the menu being shown.
+        l.HomeButton = MenuButton(scene, bar, "HomeButton", "Home_Home", -450f, primary: false);
         l.PartyButton = MenuButton(scene, bar, "PartyButton", "Home_Party", -150f, primary: false);
         l.InventoryButton = MenuButton(scene, bar, "InventoryButton", "Home_Inventory", 120f, primary: false);
         l.OnlineButton = MenuButton(scene, bar, "OnlineButton", "Home_Online", 390f, primary: false);

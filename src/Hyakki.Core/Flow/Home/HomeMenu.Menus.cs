@@ -1,4 +1,5 @@
 using Hyakki.Data;
+using Hyakki.Flow.Ui;
 using Hyakki.Platform.Ui;
 using Hyakki.Rules;
 
@@ -124,9 +125,9 @@ public sealed partial class HomeMenu
         layout.HomeContent.IsActive = target == MenuType.Home;
         layout.HomeButton.IsActive = target != MenuType.Home;
         SetMenuButtonsVisible(target != MenuType.Map);
-        layout.PartyButton.IsInteractable = target != MenuType.Party;
-        layout.InventoryButton.IsInteractable = target != MenuType.Inventory;
-        layout.OnlineButton.IsInteractable = target != MenuType.Online;
+        UiKit.Choose(layout.PartyButton, target == MenuType.Party);
+        UiKit.Choose(layout.InventoryButton, target == MenuType.Inventory);
+        UiKit.Choose(layout.OnlineButton, target == MenuType.Online);
         SetShown(mapUI, target == MenuType.Map);
         SetShown(partyUI, target == MenuType.Party);
         // While choosing equipment the inventory lies over the party tab.

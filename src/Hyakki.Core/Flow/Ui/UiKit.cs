@@ -52,6 +52,56 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// The one look of an on/off or picked state everywhere: lit is a vermilion button with a tick at its left and
+    /// paper-white text, unlit an indigo button with muted silver text. The button stays pressable either way.
+    /// </summary>
+    public static void Light(ButtonNode button, bool isLit)
+    {
+        Skin(button, isLit ? ButtonPrimary : ButtonSecondary, isLit ? Palette.Shu : Palette.Ai);
+        float side = MathF.Min(24f, MathF.Max(12f, button.Size.Y - 20f));
+        if (LabelOf(button) is { } label)
+        {
+            label.Color = isLit ? Palette.Gofun : Palette.Gin;
+
+            // A label filling the button gives the tick its room at the left while lit, so long words do not run into it.
+            if (label.AnchorMin == Vector2.Zero && label.AnchorMax == Vector2.One)
+            {
+                float room = isLit ? side + 6f : 0f;
+                label.AnchoredPosition = new Vector2(room / 2f, 0f);
+                label.Size = new Vector2(-8f - room, label.Size.Y);
+            }
+        }
+
+        var mark = button.Find<ImageNode>(ChosenMarkName);
+        if (mark == null)
+        {
+            if (!isLit)
+            {
+                return;
+            }
+
+            mark = button.Add(Skin(new ImageNode(ChosenMarkName) { IsPreserveAspect = true, IsRaycastTarget = false }, MarkTick, Palette.Yamabuki));
+            mark.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(side, side));
+        }
+
+        mark.IsActive = isLit;
+    }
+
+    /// <summary>
+    /// Marks one button of a set of choices (tabs, an on/off pair) as chosen or not: the chosen one cannot be pressed
+    /// again and is drawn lit (<see cref="Light"/>), the others stay pressable and muted.
+    /// </summary>
+    public static void Choose(ButtonNode button, bool isChosen)
+    {
+        button.IsChosen = isChosen;
+        button.IsInteractable = !isChosen;
+        Light(button, isChosen);
+    }
+
+    public const string ChosenMarkName = "ChosenMark";
+    public const string MarkTick = "UI/mark_tick";
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static TextNode? LabelOf(ButtonNode button) => button.Find<TextNode>("Label");
 

@@ -172,7 +172,7 @@ public sealed class CollectionUI : ScreenController
         foreach (var type in new[] { MenuType.Youkai, MenuType.Item, MenuType.Achievement })
         {
             var view = View(type);
-            view.TabButton.IsInteractable = type != target;
+            UiKit.Choose(view.TabButton, type == target);
             view.Panel.IsActive = type == target;
         }
     }

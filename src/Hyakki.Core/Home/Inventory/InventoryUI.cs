@@ -172,6 +172,8 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
 
         layout.CountText.Text = list.Count.ToString(CultureInfo.InvariantCulture) + " / "
             + GameUtility.maxInventory.ToString(CultureInfo.InvariantCulture);
+        int rows = (Math.Min(list.Count, itemGridMax) + itemGridRow - 1) / itemGridRow;
+        layout.GridView.SetContentHeight((rows * -itemGridOneY) + 8f);
 
         KeepFocusInView();
     }

@@ -43,14 +43,20 @@ public sealed class ItemSellUI : ScreenController
 
     public ButtonNode CancelButton { get; private set; } = null!;
 
+    /// <summary>"Sell these items?" above the list; hidden when nothing is ticked.</summary>
+    public TextNode QuestionText { get; private set; } = null!;
+
+    /// <summary>Says that nothing is ticked, in place of the empty list.</summary>
+    public TextNode NoneText { get; private set; } = null!;
+
     public ButtonNode CloseButton { get; private set; } = null!;
 
     internal static ItemSellUI Create(Scene scene, UiNode windows)
     {
         var (root, panel, close) = InventoryWidgets.Window(scene, windows, "ItemSellUI", "ItemSell_Title", 640f, 520f);
         var w = new ItemSellUI(root) { CloseButton = close };
-        MapWidgets.Caption(scene, panel, "QuestionText", "ItemSell_Text", 20, Palette.Gofun, TextAlignment.MiddleCenter)
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 34f));
+        w.QuestionText = MapWidgets.Caption(scene, panel, "QuestionText", "ItemSell_Text", 20, Palette.Gofun, TextAlignment.MiddleCenter);
+        w.QuestionText.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 34f));
         var paper = MapWidgets.Paper(panel, "ListPaper", 0f, 38f, 560f, 250f);
         w.ListView = paper.Add(new ScrollViewNode("ItemSellList") { WheelStep = ListLineHeight * 3f });
         w.ListView.Stretch(12f);
@@ -58,6 +64,9 @@ public sealed class ItemSellUI : ScreenController
         w.itemSellmNameTexts.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(536f, 226f));
         w.itemSellmNameTexts.IsWrapping = false;
         w.itemSellmNameTexts.LineSpacing = ListLineHeight - 24f;
+        w.NoneText = MapWidgets.Caption(scene, paper, "NoneText", "ItemSell_None", 20, Palette.Cha, TextAlignment.MiddleCenter);
+        w.NoneText.Stretch(16f);
+        w.NoneText.IsActive = false;
 
         var total = panel.Add(UiKit.Panel("TotalPanel", washi: true));
         UiKit.Centered(total, 0f, -122f, 560f, 52f);
@@ -146,6 +155,12 @@ public sealed class ItemSellUI : ScreenController
         }
 
         itemSellmNameTexts.Text = listText.ToString();
+
+        // With nothing to sell the window says so and Cancel, the only button left, moves to the middle.
+        bool isEmpty = isMultiMode && !itemSellDoneButton.IsActive;
+        NoneText.IsActive = isEmpty;
+        QuestionText.IsActive = !isEmpty;
+        CancelButton.AnchoredPosition = new Vector2(itemSellDoneButton.IsActive ? -140f : 0f, CancelButton.AnchoredPosition.Y);
         float height = Math.Max(226f, (lines * ListLineHeight) + 8f);
         itemSellmNameTexts.Size = new Vector2(itemSellmNameTexts.Size.X, height);
         ListView.Content.Size = new Vector2(0f, height);

@@ -72,9 +72,6 @@ public sealed class GameSettingUI
 
     public MachineSettingsPanel Machine { get; private set; } = null!;
 
-    private ImageNode autoMark = null!;
-    private ImageNode speedMark = null!;
-
     public static GameSettingUI Create(Scene scene, UiNode parent)
     {
         var ui = new GameSettingUI(scene);
@@ -116,8 +113,6 @@ public sealed class GameSettingUI
         ui.AutoOnButton = Choice(scene, p, "AutoOnButton", "Setting_On", 620f, rows[2], () => ui.OnBattleAutoSettingButton(1));
         ui.SpeedResetButton = Choice(scene, p, "SpeedResetButton", "Setting_Speed1", 420f, rows[3], () => ui.OnBattleSpeedSettingButton(0));
         ui.SpeedUpButton = Choice(scene, p, "SpeedUpButton", "Setting_Speed2", 620f, rows[3], () => ui.OnBattleSpeedSettingButton(1));
-        ui.autoMark = Mark(p, "AutoMark");
-        ui.speedMark = Mark(p, "SpeedMark");
     }
 
     internal static (SliderNode, TextNode) Slider(UiNode parent, string name, string valueName, float y, Action<float> changed,
@@ -148,16 +143,6 @@ public sealed class GameSettingUI
         return button;
     }
 
-    // The gold bar under the chosen button of a pair (the chosen one is the disabled one).
-    private static ImageNode Mark(UiNode parent, string name)
-    {
-        var mark = parent.Add(UiKit.Rect(name, Palette.Yamabuki));
-        mark.Pivot = new Vector2(0f, 0.5f);
-        mark.AnchorMin = mark.AnchorMax = new Vector2(0f, 1f);
-        mark.Size = new Vector2(180f, 5f);
-        return mark;
-    }
-
     /// <summary>By the option menu when the home scene starts.</summary>
     public void Initialize(HomeMenu hub)
     {
@@ -184,8 +169,8 @@ public sealed class GameSettingUI
         seValue = ShownPercent(SeSlider.Value);
         BgmValueText.Text = Format(bgmValue);
         SeValueText.Text = Format(seValue);
-        SetPair(AutoOffButton, AutoOnButton, autoMark, setting.autoBattleEnable > 0);
-        SetPair(SpeedResetButton, SpeedUpButton, speedMark, setting.speedSetting > 0);
+        SetPair(AutoOffButton, AutoOnButton, setting.autoBattleEnable > 0);
+        SetPair(SpeedResetButton, SpeedUpButton, setting.speedSetting > 0);
         Machine.Refresh();
         homeMenu.HideSoulWindow();
         isWindow = true;
@@ -248,7 +233,7 @@ public sealed class GameSettingUI
         }
 
         homeMenu.gameSetting.autoBattleEnable = enable;
-        SetPair(AutoOffButton, AutoOnButton, autoMark, enable == 1);
+        SetPair(AutoOffButton, AutoOnButton, enable == 1);
         isSetting = true;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
     }
@@ -262,7 +247,7 @@ public sealed class GameSettingUI
         }
 
         homeMenu.gameSetting.speedSetting = enable;
-        SetPair(SpeedResetButton, SpeedUpButton, speedMark, enable == 1);
+        SetPair(SpeedResetButton, SpeedUpButton, enable == 1);
         isSetting = true;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
     }
@@ -277,14 +262,13 @@ public sealed class GameSettingUI
 
     private static string Format(int percent) => string.Format(CultureInfo.InvariantCulture, "{0}", percent);
 
-    // With the setting on, the on button is the disabled one; the mark sits under it.
-    private void SetPair(ButtonNode off, ButtonNode on, ImageNode mark, bool isOn)
+    // The chosen side of the pair is lit and cannot be pressed again; the other side stays pressable.
+    private void SetPair(ButtonNode off, ButtonNode on, bool isOn)
     {
         var wasFocused = scene.Loop.Input.Focused;
-        off.IsInteractable = isOn;
-        on.IsInteractable = !isOn;
+        UiKit.Choose(off, !isOn);
+        UiKit.Choose(on, isOn);
         var chosen = isOn ? on : off;
-        mark.AnchoredPosition = chosen.AnchoredPosition + new Vector2(0f, -34f);
 
         // The pressed button just became the chosen one: the focus moves to its partner so the keys keep working.
         if (wasFocused == chosen && scene.Loop.Input.IsFocusVisible)
@@ -293,7 +277,7 @@ public sealed class GameSettingUI
         }
     }
 
-    /// <summary>Shows the game tab or this machine's tab; the shown tab's button is disabled.</summary>
+    /// <summary>Shows the game tab or this machine's tab; the shown tab's button is the chosen one.</summary>
     public void ShowTab(bool isGame, bool isSound = true)
     {
         bool isShown = GamePanel.IsActive == isGame && Machine.Root.IsActive != isGame;
@@ -309,10 +293,10 @@ public sealed class GameSettingUI
 
         GamePanel.IsActive = isGame;
         Machine.Root.IsActive = !isGame;
-        GameTabButton.IsInteractable = !isGame;
-        DisplayTabButton.IsInteractable = isGame;
+        UiKit.Choose(GameTabButton, isGame);
+        UiKit.Choose(DisplayTabButton, !isGame);
 
-        // The pressed tab is disabled now: the focus goes to the first setting of the tab shown.
+        // The pressed tab is the chosen one now and takes no focus: the focus goes to the first setting of the tab shown.
         var input = scene.Loop.Input;
         if (input.Focused is not { IsUsable: true })
         {

@@ -137,6 +137,9 @@ public sealed class PartyLayout
         var root = c.Parent.Add(new UiNode("PartyUI") { IsActive = false });
         root.Stretch();
         l.Root = root;
+        // A strip of lacquer behind the gutter between the two panels, so the house behind does not show through.
+        var gutter = root.Add(UiKit.Rect("Gutter", Palette.Kon));
+        gutter.Place(new Vector2(0f, 0.5f), new Vector2(616f, 0f), new Vector2(40f, 586f));
         BuildGrid(scene, root, l);
         var detail = BuildHeader(scene, root, l);
         BuildPicture(scene, detail, l);
@@ -275,9 +278,11 @@ public sealed class PartyLayout
         var area = detail.Add(new UiNode("TabArea"));
         area.Place(new Vector2(0f, 1f), new Vector2(226f, -94f), new Vector2(ContentWidth, 44f + ContentHeight));
         l.CharaInfoButton = Tab(scene, area, "CharaInfoButton", "Party_Status", 0);
-        l.CharaInfoButton.IsInteractable = false;
         l.SkillInfoButton = Tab(scene, area, "SkillInfoButton", "Party_Skill", 1);
         l.EquipInfoButton = Tab(scene, area, "EquipInfoButton", "Party_Equip", 2);
+        UiKit.Choose(l.CharaInfoButton, true);
+        UiKit.Choose(l.SkillInfoButton, false);
+        UiKit.Choose(l.EquipInfoButton, false);
 
         l.CharaInfoPanel = Content(area, "CharaInfoPanel");
         l.SkillInfoPanel = Content(area, "SkillInfoPanel");
@@ -332,9 +337,10 @@ public sealed class PartyLayout
         l.CharaParamValueTexts = texts;
         l.ParamChangeButton1 = MapWidgets.Button(scene, l.CharaInfoPanel, "ParamChangeButton1", "Party_Page1", () => { }, primary: false, fontSize: 18);
         l.ParamChangeButton1.Place(new Vector2(0.5f, 0f), new Vector2(-86f, 8f), new Vector2(160f, 40f));
-        l.ParamChangeButton1.IsInteractable = false;
         l.ParamChangeButton2 = MapWidgets.Button(scene, l.CharaInfoPanel, "ParamChangeButton2", "Party_Page2", () => { }, primary: false, fontSize: 18);
         l.ParamChangeButton2.Place(new Vector2(0.5f, 0f), new Vector2(86f, 8f), new Vector2(160f, 40f));
+        UiKit.Choose(l.ParamChangeButton1, true);
+        UiKit.Choose(l.ParamChangeButton2, false);
     }
 
     private static void BuildSkills(PartyLayout l)

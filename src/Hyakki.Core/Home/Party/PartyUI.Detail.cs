@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hyakki.Data;
+using Hyakki.Flow.Ui;
 using Hyakki.Platform.Ui;
 using Hyakki.Rules;
 
@@ -205,9 +206,9 @@ public sealed partial class PartyUI
 
         tabType = tab;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        layout.CharaInfoButton.IsInteractable = tab != PartyTabType.Status;
-        layout.SkillInfoButton.IsInteractable = tab != PartyTabType.Skill;
-        layout.EquipInfoButton.IsInteractable = tab != PartyTabType.Equip;
+        UiKit.Choose(layout.CharaInfoButton, tab == PartyTabType.Status);
+        UiKit.Choose(layout.SkillInfoButton, tab == PartyTabType.Skill);
+        UiKit.Choose(layout.EquipInfoButton, tab == PartyTabType.Equip);
         layout.CharaInfoPanel.IsActive = tab == PartyTabType.Status;
         layout.SkillInfoPanel.IsActive = tab == PartyTabType.Skill;
         layout.EquipInfoPanel.IsActive = tab == PartyTabType.Equip;
@@ -234,8 +235,8 @@ public sealed partial class PartyUI
         if (no == 1 && paramChangeNo != 1)
         {
             paramChangeNo = 1;
-            layout.ParamChangeButton1.IsInteractable = true;
-            layout.ParamChangeButton2.IsInteractable = false;
+            UiKit.Choose(layout.ParamChangeButton1, false);
+            UiKit.Choose(layout.ParamChangeButton2, true);
             layout.CharaParam1.IsActive = false;
             layout.CharaParam2.IsActive = true;
             GameUtility.RequestSE(CommonEnum.SEType.Tap1);
@@ -244,8 +245,8 @@ public sealed partial class PartyUI
         else if (no == 0 && paramChangeNo != 0)
         {
             paramChangeNo = 0;
-            layout.ParamChangeButton1.IsInteractable = false;
-            layout.ParamChangeButton2.IsInteractable = true;
+            UiKit.Choose(layout.ParamChangeButton1, true);
+            UiKit.Choose(layout.ParamChangeButton2, false);
             layout.CharaParam1.IsActive = true;
             layout.CharaParam2.IsActive = false;
             GameUtility.RequestSE(CommonEnum.SEType.Tap1);

@@ -180,6 +180,8 @@ public sealed partial class PartyUI : ScreenController, IHomePartyScreen
         }
 
         layout.CharaCountText.Text = list.Count.ToString(CultureInfo.InvariantCulture) + " / " + GameUtility.maxAddChara.ToString(CultureInfo.InvariantCulture);
+        int rows = (Math.Min(list.Count, partyGridMax) + partyGridRow - 1) / partyGridRow;
+        layout.GridView.SetContentHeight((rows * -partyGridOneY) + 4f);
     }
 
     public void OnGridButton(int indexNo)

@@ -308,8 +308,8 @@ public sealed class OnlineInfoUI : ScreenController
 
     private void SetLanguageButtons(int language)
     {
-        JapaneseButton.IsInteractable = language == 1;
-        EnglishButton.IsInteractable = language != 1;
+        UiKit.Choose(JapaneseButton, language != 1);
+        UiKit.Choose(EnglishButton, language == 1);
     }
 
     private static (int, int, int) Slots() => GamePlayManager.Instance is { } game

@@ -75,6 +75,16 @@ public class ScrollViewNode : UiNode
 
     public Action<Vector2>? OnScrolled { get; set; }
 
+    /// <summary>
+    /// Sets how tall the content is (for lists whose rows come and go) and keeps the scroll position inside it, so a
+    /// list that fits its viewport has nothing to scroll and shows no scroll bar.
+    /// </summary>
+    public void SetContentHeight(float height)
+    {
+        Content.Size = new Vector2(Content.Size.X, MathF.Max(0f, height));
+        ScrollOffset = scrollOffset;
+    }
+
     /// <summary>Scrolls by pixels (positive = further down / right).</summary>
     public void ScrollBy(Vector2 delta)
     {

@@ -8,6 +8,10 @@ public enum SelectableState
     Pressed,
     Focused,
     Disabled,
+
+    /// <summary>The picked one of a set of choices (a tab, one side of an on/off pair): it cannot be pressed again,
+    /// yet is drawn at full colour rather than greyed, so the current choice is the bright one.</summary>
+    Chosen,
 }
 
 /// <summary>
@@ -22,6 +26,9 @@ public abstract class SelectableNode : ImageNode
     }
 
     public bool IsInteractable { get; set; } = true;
+
+    /// <summary>It is the current choice of its set; with <see cref="IsInteractable"/> off it reads as chosen, not disabled.</summary>
+    public bool IsChosen { get; set; }
 
     public override bool IsRaycastTarget { get; set; } = true;
 
@@ -38,7 +45,8 @@ public abstract class SelectableNode : ImageNode
     public bool IsUsable => IsInteractable && IsActiveInHierarchy && IsInteractableInHierarchy;
 
     public SelectableState State =>
-        !IsInteractable || !IsInteractableInHierarchy ? SelectableState.Disabled
+        !IsInteractableInHierarchy ? SelectableState.Disabled
+        : !IsInteractable ? (IsChosen ? SelectableState.Chosen : SelectableState.Disabled)
         : IsPressed ? SelectableState.Pressed
         : IsFocused ? SelectableState.Focused
         : IsHovered ? SelectableState.Hovered

@@ -210,4 +210,24 @@ public class BattleWindowTests
         Assert.True(s.Battle.isCommand);
         Assert.False(s.Battle.isAutoBattle);
     }
+
+    [Fact]
+    public void AutoOnIsLitWithItsTickAndAutoOffIsPlain()
+    {
+        using var s = OneOnOne();
+        s.Load();
+        s.ToCommandTurn();
+        var mark = s.Layout.AutoButton.Find<Hyakki.Platform.Ui.ImageNode>("OnMark")!;
+        Assert.False(mark.IsActive);
+
+        s.Press(Key.Home);
+        s.game.Step(0.1);
+        Assert.True(s.Battle.isAutoBattle);
+        Assert.True(mark.IsActive);
+
+        s.Press(Key.Home);
+        s.game.Step(0.1);
+        Assert.False(s.Battle.isAutoBattle);
+        Assert.False(mark.IsActive);
+    }
 }

@@ -136,6 +136,12 @@ public class ItemSellTests
         Assert.False(inventory.itemSellUI.itemSellDoneButton.IsActive);
         Assert.Equal("", inventory.itemSellUI.itemSellmNameTexts.Text);
         Assert.Equal("0", inventory.itemSellUI.itemSellValueText.Text);
+
+        // The window says nothing is ticked instead of asking, and Cancel, its only button, sits in the middle.
+        Assert.True(inventory.itemSellUI.NoneText.IsActiveInHierarchy);
+        Assert.False(inventory.itemSellUI.QuestionText.IsActive);
+        var panel = inventory.itemSellUI.CancelButton.Parent!.WorldRect;
+        Assert.Equal(panel.Center.X, inventory.itemSellUI.CancelButton.WorldRect.Center.X, 0.5f);
         g.Game.Click(inventory.itemSellUI.CancelButton);
         Assert.Single(g.Hub.inventoryList);
         Assert.False(g.Hub.Layout.SoulWindow.IsActive);

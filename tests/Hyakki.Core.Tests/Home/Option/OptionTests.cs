@@ -2,9 +2,11 @@ using Hyakki.Core.Tests.Rules;
 using Hyakki.Data;
 using Hyakki.Data.Save;
 using Hyakki.Flow;
+using Hyakki.Flow.Ui;
 using Hyakki.Home.Option;
 using Hyakki.Platform.Input;
 using Hyakki.Platform.Ports;
+using Hyakki.Platform.Ui;
 using Hyakki.Services.Audio;
 
 namespace Hyakki.Core.Tests.Home.Option;
@@ -105,6 +107,12 @@ public class OptionTests
         settings.OnBattleAutoSettingButton(2);
         Assert.Equal((true, false), (settings.AutoOffButton.IsInteractable, settings.AutoOnButton.IsInteractable));
         Assert.Equal((true, false), (settings.SpeedResetButton.IsInteractable, settings.SpeedUpButton.IsInteractable));
+
+        // The chosen side reads as chosen (lit, with its tick), not as a disabled button; the other side is plain.
+        Assert.Equal((SelectableState.Chosen, SelectableState.Normal), (settings.AutoOnButton.State, settings.AutoOffButton.State));
+        Assert.True(settings.AutoOnButton.Find<ImageNode>(UiKit.ChosenMarkName)!.IsActive);
+        Assert.False(settings.AutoOffButton.Find<ImageNode>(UiKit.ChosenMarkName) is { IsActive: true });
+        Assert.Equal(SelectableState.Chosen, settings.GameTabButton.State);
         Assert.False(SaveData.ContainsKey(SaveKeys.GameSetting) && SaveData.GetClass(SaveKeys.GameSetting, new GameSetting()).autoBattleEnable == 1);
 
         home.Game.Click(settings.CloseButton);
