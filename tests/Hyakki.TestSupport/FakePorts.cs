@@ -195,6 +195,20 @@ public sealed class RecordingShare : IShareService
     public void Share(string text, string? imagePath) => Shared.Add((text, imagePath));
 }
 
+/// <summary>A window whose size a test sets (no window at all until then), resized as the game asks.</summary>
+public sealed class FakeGameWindow : IGameWindow
+{
+    public (int Width, int Height)? Size { get; set; }
+
+    public List<(int Width, int Height)> Resized { get; } = [];
+
+    public void SetSize(int width, int height)
+    {
+        Resized.Add((width, height));
+        Size = (width, height);
+    }
+}
+
 /// <summary>Writes a tiny placeholder file for every capture and reports success (or failure when told to).</summary>
 public sealed class FakeScreenCapture : IScreenCapture
 {

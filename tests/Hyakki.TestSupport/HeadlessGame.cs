@@ -46,6 +46,8 @@ public sealed class HeadlessGame : IDisposable
 
     public FakeScreenCapture Capture { get; } = new();
 
+    public FakeGameWindow Window { get; } = new();
+
     public FakeStoreReview Review { get; } = new();
 
     public FakeAdService Ads { get; } = new();

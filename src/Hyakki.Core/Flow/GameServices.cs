@@ -40,6 +40,9 @@ public sealed class GameServices
 
     public IApplicationInfo Application { get; init; } = new UnknownApplication();
 
+    /// <summary>The desktop window, whose real size the settings show; none in headless runs.</summary>
+    public IGameWindow? Window { get; init; }
+
     public IBrowser Browser { get; init; } = new NoBrowser();
 
     public IStoreReview? StoreReview { get; init; }

@@ -46,25 +46,70 @@ public sealed class GeneralMessage : UiNode
     public static PoolTemplate<GeneralMessage> TemplateFor(GameLoop loop, ObjectPool pool) =>
         Templates.GetValue(pool, p => new PoolTemplate<GeneralMessage>("GeneralMessage", () => new GeneralMessage(loop.Tweens, p)));
 
+    /// <summary>A toast is read in full at least this long before it fades.</summary>
+    public const float ToastMinSeconds = 3f;
+
+    /// <summary>However long its text, a toast fades after this long.</summary>
+    public const float ToastMaxSeconds = 8f;
+
+    /// <summary>A toast fades out over this long, so its text does not vanish at once.</summary>
+    public const float ToastFadeSeconds = 0.75f;
+
     /// <summary>Takes a message from the scene's pool, on top of the scene, and shows <paramref name="text"/>.</summary>
-    public static GeneralMessage PopUp(Scene scene, string text)
+    public static GeneralMessage PopUp(Scene scene, string text, bool isToast = false)
     {
         var message = scene.Pool.Take(TemplateFor(scene.Loop, scene.Pool), Vector2.Zero);
         message.SetAsLastSibling();
-        message.ShowGeneralMessage(text);
+        message.Show(text, isToast);
         return message;
     }
 
+    /// <summary>
+    /// How long a toast stays fully shown: 3 s for a short line, a further second for every 20 characters past the
+    /// first 40 (a file path takes time to read), at most 8 s.
+    /// </summary>
+    public static float ToastSeconds(string text)
+    {
+        int extra = Math.Max((text?.Length ?? 0) - 40, 0);
+        return Math.Min(ToastMinSeconds + (extra / 20f), ToastMaxSeconds);
+    }
+
     /// <summary>Shows the text at its start height, rises by <see cref="moveValueY"/> over 1 s, fades over 0.5 s, goes back to the pool.</summary>
-    public void ShowGeneralMessage(string text)
+    public void ShowGeneralMessage(string text) => Play(text, 0f, 0.5f);
+
+    /// <summary>
+    /// A message the player has to read (where a screenshot went): it rises as a general message does, then stays
+    /// for <see cref="ToastSeconds"/> in all before it fades over <see cref="ToastFadeSeconds"/>.
+    /// </summary>
+    public void ShowToast(string text) => Play(text, Math.Max(ToastSeconds(text) - 1f, 0f), ToastFadeSeconds);
+
+    /// <summary>A toast or a general message.</summary>
+    public void Show(string text, bool isToast)
+    {
+        if (isToast)
+        {
+            ShowToast(text);
+        }
+        else
+        {
+            ShowGeneralMessage(text);
+        }
+    }
+
+    private void Play(string text, float holdSeconds, float fadeSeconds)
     {
         sequence?.Kill();
         GroupAlpha = 1f;
         Text.Text = text ?? "";
         AnchoredPosition = new Vector2(0f, initPositionY);
-        sequence = tweens.Sequence(this)
-            .Append(tweens.MoveY(this, initPositionY + moveValueY, 1f))
-            .Append(tweens.FadeGroup(this, 0f, 0.5f).SetEase(Ease.Linear))
+        var rise = tweens.Sequence(this).Append(tweens.MoveY(this, initPositionY + moveValueY, 1f));
+        if (holdSeconds > 0f)
+        {
+            rise.AppendInterval(holdSeconds);
+        }
+
+        sequence = rise
+            .Append(tweens.FadeGroup(this, 0f, fadeSeconds).SetEase(Ease.Linear))
             .AppendCallback(() => pool.Release(this));
     }
 }

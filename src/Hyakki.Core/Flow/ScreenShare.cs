@@ -63,7 +63,10 @@ public static class ScreenShare
     /// <summary>"Could not save …" with the reason.</summary>
     public static string FailedMessage(string reason) => Ui("Share_SaveFailed") + "\n" + reason;
 
-    /// <summary>A short message over the current screen (on the home hub's message layer when the hub is open).</summary>
+    /// <summary>
+    /// A message over the current screen (on the home hub's message layer when the hub is open), shown long enough to
+    /// read the path in it, then fading.
+    /// </summary>
     public static void ShowToast(string text)
     {
         if (GameLoop.Current?.Scenes.Current is not { IsLoaded: true } scene)
@@ -74,11 +77,11 @@ public static class ScreenShare
 
         if (scene.Get<HomeMenu>() is { } hub)
         {
-            hub.PopUpGeneralMessage(text);
+            hub.PopUpToast(text);
         }
         else
         {
-            GeneralMessage.PopUp(scene, text);
+            GeneralMessage.PopUp(scene, text, isToast: true);
         }
     }
 

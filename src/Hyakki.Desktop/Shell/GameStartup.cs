@@ -103,6 +103,7 @@ public static class GameStartup
         {
             Language = new SystemLanguage(),
             Application = new DesktopApplicationInfo(),
+            Window = new RaylibGameWindow(),
             Browser = browser,
             Capture = capture,
             Share = new DesktopShare(Raylib_cs.Raylib.SetClipboardText, Hyakki.Flow.ScreenShare.ShowToast, () => DateTime.Now,

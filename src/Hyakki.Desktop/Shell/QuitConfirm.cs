@@ -1,10 +1,11 @@
-using Hyakki.Flow.Ui;
-using System.Globalization;
 using System.Numerics;
 using Hyakki.Content.Fonts;
 using Hyakki.Desktop.Rendering;
 using Hyakki.Desktop.Text;
+using Hyakki.Flow;
+using Hyakki.Flow.Ui;
 using Hyakki.Platform.Input;
+using Hyakki.Platform.Ports;
 using Raylib_cs;
 using Key = Hyakki.Platform.Input.Key;
 using Rectangle = Raylib_cs.Rectangle;
@@ -21,7 +22,7 @@ public enum QuitChoice
 /// <summary>
 /// The shell's own "quit the game?" window, shown when the player closes the window, so that a stray click on the
 /// close button never ends a run. Enter / Y / A quits, Escape / N / B goes back; the mouse works on its buttons.
-/// While it is open the game gets no input.
+/// While it is open the game gets no input. It speaks the game's language, not only the system's.
 /// </summary>
 public sealed class QuitConfirm
 {
@@ -31,16 +32,31 @@ public sealed class QuitConfirm
     private static readonly Rectangle QuitButton = new(455, 412, 170, 56);
     private static readonly Rectangle CancelButton = new(655, 412, 170, 56);
 
-    private readonly bool isJapanese;
+    private readonly Func<ISystemLanguage> language;
     private Vector2 pointer;
     private bool isPressing;
 
-    public QuitConfirm(CultureInfo? culture = null)
+    /// <summary>
+    /// A window in the game's language (the settings' choice, else the system's) as it is when the window is drawn;
+    /// <paramref name="language"/> replaces it (tests).
+    /// </summary>
+    public QuitConfirm(ISystemLanguage? language = null)
     {
-        isJapanese = (culture ?? CultureInfo.CurrentUICulture).TwoLetterISOLanguageName == "ja";
+        this.language = language is null ? () => GameServices.Current.Language : () => language;
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Asked at every drawing, so a language changed in the settings shows on the next opening.</summary>
+    public bool IsJapanese => language().TwoLetterCode == "ja";
+
+    public string TitleText => IsJapanese ? "ゲームを終了しますか？" : "Quit the game?";
+
+    public string HintText => IsJapanese ? "Enter / Y：終了　Esc / N：もどる" : "Enter / Y: quit    Esc / N: back";
+
+    public string QuitText => IsJapanese ? "終了する" : "Quit";
+
+    public string BackText => IsJapanese ? "もどる" : "Back";
 
     public void Open()
     {
@@ -112,12 +128,10 @@ public sealed class QuitConfirm
         Raylib.DrawRectangle(0, 0, 1280, 720, ColorOps.ToRaylib(Palette.Sumi, 0.6f));
         Raylib.DrawRectangleRounded(Panel, 0.08f, 8, ColorOps.ToRaylib(Palette.Kon));
         Raylib.DrawRectangleRoundedLinesEx(Panel, 0.08f, 8, 3f, ColorOps.ToRaylib(Palette.Yamabuki));
-        var title = isJapanese ? "ゲームを終了しますか？" : "Quit the game?";
-        var hint = isJapanese ? "Enter / Y：終了　Esc / N：もどる" : "Enter / Y: quit    Esc / N: back";
-        DrawCentered(fonts, title, Panel.X + (Panel.Width / 2), Panel.Y + 58, FontWeight.Bold, 28, Palette.Gofun);
-        DrawCentered(fonts, hint, Panel.X + (Panel.Width / 2), Panel.Y + 114, FontWeight.Regular, 16, Palette.Kinako);
-        DrawButton(fonts, QuitButton, isJapanese ? "終了する" : "Quit", Palette.Shu);
-        DrawButton(fonts, CancelButton, isJapanese ? "もどる" : "Back", Palette.Ai);
+        DrawCentered(fonts, TitleText, Panel.X + (Panel.Width / 2), Panel.Y + 58, FontWeight.Bold, 28, Palette.Gofun);
+        DrawCentered(fonts, HintText, Panel.X + (Panel.Width / 2), Panel.Y + 114, FontWeight.Regular, 16, Palette.Kinako);
+        DrawButton(fonts, QuitButton, QuitText, Palette.Shu);
+        DrawButton(fonts, CancelButton, BackText, Palette.Ai);
     }
 
     private void DrawButton(FontAtlasSet fonts, Rectangle r, string label, Hyakki.Platform.Color color)

@@ -48,6 +48,7 @@ internal sealed class FlowGame : IDisposable
             StoreReview = Game.Review,
             Share = Game.Share,
             Capture = Game.Capture,
+            Window = Game.Window,
             Ads = Game.Ads,
             Settings = Settings,
             Backend = backend,

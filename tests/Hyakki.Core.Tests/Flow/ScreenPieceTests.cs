@@ -45,6 +45,44 @@ public class ScreenPieceTests
         Assert.Equal(2, scene.Pool.CountOf(template));
     }
 
+    // A share message stays fully readable for 3 s (longer for a long path, at most 8 s), then fades, then goes.
+    [Theory]
+    [InlineData("Could not capture the screen.", 3f)]
+    [InlineData("Screenshot saved and share text copied.\n~/Pictures/Hyakki/Hyakki_20261224_152539.png", 5.2f)]
+    [InlineData("Screenshot saved and share text copied.\n/media/a-very-long-mount-point/with/many/nested/folders/and/more/folders/still/deeper/than/that/Pictures/Hyakki/Hyakki_20261224_152539.png", 8f)]
+    public void AShareToastStaysLongEnoughToReadThenFades(string text, float seconds)
+    {
+        using var home = new Hyakki.Core.Tests.Home.HomeGame();
+        var hub = home.OpenHome();
+        Assert.Equal(seconds, GeneralMessage.ToastSeconds(text), 3);
+
+        ScreenShare.ShowToast(text);
+        var toast = Assert.Single(hub.Layout.MessageLayer.Children.OfType<GeneralMessage>(), m => m.IsActive);
+        Assert.Equal(text, toast.Text.Text);
+
+        home.Game.Step(seconds - 0.1);
+        Assert.True(toast.IsActive);
+        Assert.Equal(1f, toast.GroupAlpha, 3);
+        home.Game.Step(0.1 + (GeneralMessage.ToastFadeSeconds / 2));
+        Assert.InRange(toast.GroupAlpha, 0.2f, 0.8f);
+        home.Game.Step((GeneralMessage.ToastFadeSeconds / 2) + 0.1);
+        Assert.False(toast.IsActive);
+    }
+
+    [Fact]
+    public void AToastOutsideHomeIsShownOnTopOfTheSceneJustAsLong()
+    {
+        using var run = new FlowGame(frameTime: 0.05);
+        run.Open(SceneNames.Title);
+
+        ScreenShare.ShowToast("Could not capture the screen.");
+        var toast = Assert.Single(run.Game.Loop.Canvas.Root.DescendantsAndSelf().OfType<GeneralMessage>(), m => m.IsActive);
+        run.Game.Step(2.9);
+        Assert.Equal((true, 1f), (toast.IsActive, toast.GroupAlpha));
+        run.Game.Step(1f);
+        Assert.False(toast.IsActive);
+    }
+
     [Fact]
     public void StoryDialogShowsItsTextsWithAPulseAndClosesOnce()
     {

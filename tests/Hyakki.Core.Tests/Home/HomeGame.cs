@@ -94,6 +94,22 @@ internal sealed class HomeGame : IDisposable
         return Hub;
     }
 
+    /// <summary>
+    /// Comes home from a battle of <paramref name="kind"/>, as the clear or defeat window does: the stage kind was
+    /// written on entry, the stage scene ran (an empty one here unless a test registered the real battle), then home.
+    /// </summary>
+    public HomeMenu ReturnFromStage(StageType kind)
+    {
+        Run.State.stageType = kind;
+        if (!Game.Scenes.IsRegistered(SceneNames.Stage))
+        {
+            Game.Scenes.Register(SceneNames.Stage, _ => { });
+        }
+
+        Run.Open(SceneNames.Stage);
+        return OpenHome();
+    }
+
     /// <summary>Effect names played since <paramref name="mark"/> (a count taken from <see cref="PlayedCount"/>).</summary>
     public List<string> PlayedSince(int mark) => Run.Played.Skip(mark).ToList();
 

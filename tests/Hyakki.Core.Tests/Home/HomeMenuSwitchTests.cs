@@ -155,15 +155,54 @@ public class HomeMenuSwitchTests
     {
         using var home = new HomeGame();
         SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [2, 3] });
-        home.Run.State.stageType = StageType.Online;
         int mark = home.PlayedCount;
 
-        var hub = home.OpenHome();
+        var hub = home.ReturnFromStage(StageType.Online);
 
         Assert.Equal(HomeMenu.MenuType.Online, hub.menuType);
         Assert.True(hub.onlineUI.Root.IsActive);
         Assert.True(((Hyakki.Online.Screens.OnlineUI)hub.onlineUI).isContentsLoad);
         Assert.DoesNotContain("tap1", home.PlayedSince(mark));
+    }
+
+    // After an online battle home opens on the online menu once; any later arrival at home (from the collection,
+    // help, or the title) opens the home screen although the game state still names the online stage.
+    [Theory]
+    [InlineData(SceneNames.Collection)]
+    [InlineData(SceneNames.Help)]
+    [InlineData(SceneNames.Title)]
+    public void OnlyTheReturnFromTheOnlineBattleOpensTheOnlineMenu(string detour)
+    {
+        using var home = new HomeGame();
+        SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [2, 3] });
+        Assert.Equal(HomeMenu.MenuType.Online, home.ReturnFromStage(StageType.Online).menuType);
+        if (!home.Game.Scenes.IsRegistered(detour))
+        {
+            home.Game.Scenes.Register(detour, _ => { });
+        }
+
+        home.Run.Open(detour);
+        var hub = home.OpenHome();
+
+        Assert.Equal(StageType.Online, home.Run.State.stageType);
+        Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
+        Assert.False(hub.onlineUI.Root.IsActive);
+        Assert.True(hub.Layout.HomeContent.IsActive);
+    }
+
+    [Theory]
+    [InlineData(StageType.Normal)]
+    [InlineData(StageType.Explore)]
+    [InlineData(StageType.BossBattle)]
+    public void ReturningFromAnOfflineStageOpensTheHomeScreen(StageType kind)
+    {
+        using var home = new HomeGame();
+        SaveData.SetClass(SaveKeys.GameTutorial, new GameTutorial { tutorialList = [2, 3] });
+
+        var hub = home.ReturnFromStage(kind);
+
+        Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
+        Assert.False(hub.onlineUI.Root.IsActive);
     }
 
     [Fact]

@@ -124,6 +124,32 @@ public class MapUITests
         Assert.Equal(1, picker.Layout.AreaLvCounts[0].areaLvIcons.Count(i => i.IsActive));
     }
 
+    // open areas → page text on page 1, and the page the right arrow / PageDown stops at
+    [Theory]
+    [InlineData(new[] { 1 }, "1 / 1", 1)]
+    [InlineData(new[] { 1, 2, 3, 4, 5 }, "1 / 1", 1)]
+    [InlineData(new[] { 1, 6 }, "1 / 2", 2)]
+    [InlineData(new[] { 1, 6, 11 }, "1 / 3", 3)]
+    public void ThePageTextCountsOnlyThePagesTheArrowsReach(int[] open, string text, int lastPage)
+    {
+        using var run = new MapGame();
+        run.Stages.openAreaIdList = [.. open];
+        var map = run.OpenMap();
+        run.Game.Click(map.Layout.AreaChangeButton);
+        var picker = map.areaSelectUI;
+        Assert.Equal(text, picker.Layout.PageText.Text);
+
+        for (int k = 0; k < 4; k++)
+        {
+            run.Game.Press(Key.PageDown);
+        }
+
+        Assert.Equal(lastPage, picker.pageNo);
+        Assert.Equal(lastPage + " / " + lastPage, picker.Layout.PageText.Text);
+        Assert.False(picker.Layout.PageRightButton.IsActive);
+        Assert.Equal(lastPage > 1, picker.Layout.PageLeftButton.IsActive);
+    }
+
     [Fact]
     public void PagingStopsAtBothEndsAndAChosenAreaIsShownOnTheMap()
     {

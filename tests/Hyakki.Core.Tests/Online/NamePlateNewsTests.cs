@@ -314,6 +314,45 @@ public class NamePlateNewsTests
         Assert.Single(run.Operations, o => o == BackendOperation.GetTitleNews);
     }
 
+    // A news language sent successfully makes the next opening fetch the news again (the rows shown were in the old
+    // language); a language change the backend refused keeps the rows fetched.
+    [Theory]
+    [InlineData(true, 2, "Matsuri")]
+    [InlineData(false, 1, "祭り")]
+    public void AChangedNewsLanguageFetchesTheNewsAgainOnTheNextOpening(bool isAccepted, int fetches, string shownTitle)
+    {
+        using var run = Open(prepare: r => r.News.Add(new TitleNewsItem { title = "祭り", body = "今夜。" }));
+        var news = run.Windows.News;
+        var info = run.Windows.Info;
+        run.Game.Click(run.Layout.NewsButton);
+        Assert.Equal(["祭り"], news.newsDic.Values.Select(n => n.TitleText.Text));
+        run.Game.Press(Key.Escape);
+
+        if (!isAccepted)
+        {
+            run.Backend.FailAlways(BackendOperation.SetProfileLanguage, 1000);
+        }
+
+        run.Game.Click(run.Layout.OnlineInfoButton);
+        run.Game.Click(info.EnglishButton);
+        run.Game.Click(info.LanguageChangeButton);
+        if (!isAccepted)
+        {
+            run.Game.Click(run.Layout.ConnectingWindow.CloseButton);
+        }
+
+        run.Game.Press(Key.Escape);
+        Assert.False(info.isWindow);
+        run.News.Clear();
+        run.News.Add(new TitleNewsItem { title = "Matsuri", body = "Tonight." });
+
+        run.Game.Click(run.Layout.NewsButton);
+
+        Assert.True(news.isWindow);
+        Assert.Equal(fetches, run.Operations.Count(o => o == BackendOperation.GetTitleNews));
+        Assert.Equal([shownTitle], news.newsDic.Values.Select(n => n.TitleText.Text));
+    }
+
     [Fact]
     public void EveryOnlineWindowIsReachedAndClosedWithTheKeyboard()
     {

@@ -220,8 +220,7 @@ public class OnlineSessionTests
         Assert.Equal(["OnlineMode_SubStage", "OnlineMode_NamePlateShop"], run.EntryNames);
 
         // After a stage the home scene is new: the contents load again, but the log-in of this run still holds.
-        run.State.stageType = StageType.Online;
-        run.Home.OpenHome();
+        run.Home.ReturnFromStage(StageType.Online);
         Assert.Equal([BackendOperation.GetTitleData, BackendOperation.GetInventory, BackendOperation.GetPlayerProfile,
             BackendOperation.GetUserData], run.Operations.Skip(calls));
         Assert.Equal(HomeMenu.MenuType.Online, run.Hub.menuType);

@@ -121,7 +121,7 @@ public sealed partial class HomeMenu : ScreenController
         UpdateSoulValueText();
         CheckDialog();
         GameUtility.RequestBGM(CommonEnum.BGMType.Home);
-        if (GamePlayManager.Instance is { stageType: StageType.Online })
+        if (IsReturnFromOnlineStage)
         {
             InitStartOnlineUI();
         }
@@ -131,6 +131,14 @@ public sealed partial class HomeMenu : ScreenController
             Loop.Input.SetFocus(CurrentFocus(), isVisible: false);
         }
     }
+
+    /// <summary>
+    /// Home was loaded straight from a battle of an online stage. The stage kind stays in the game state until the
+    /// next stage starts, so it alone would also send the player to the online menu on a return from the
+    /// collection, help or the title; the scene this one replaced tells a return from the battle apart.
+    /// </summary>
+    private bool IsReturnFromOnlineStage =>
+        GamePlayManager.Instance is { stageType: StageType.Online } && Loop.Scenes.PreviousName == SceneNames.Stage;
 
     /// <summary>Reads every value and record from the store with its default, sorts the id lists, then the review check.</summary>
     public void LoadData()
@@ -159,6 +167,8 @@ public sealed partial class HomeMenu : ScreenController
         onlineData = records.onlineData;
         records.SortById();
         movieAdUI?.CheckMovieAdButtonEnable();
+        // The ticket button's screen starts before the hub, so it gets the count only once it is loaded here.
+        movieAdUI?.UpdateBoostTicketButton();
         CheckReviewRequest();
     }
 
@@ -249,7 +259,12 @@ public sealed partial class HomeMenu : ScreenController
     }
 
     /// <summary>Takes a general message from the scene's pool onto the message layer and shows it.</summary>
-    public GeneralMessage PopUpGeneralMessage(string message)
+    public GeneralMessage PopUpGeneralMessage(string message) => PopUpMessage(message, isToast: false);
+
+    /// <summary>A message on the message layer that stays long enough to be read in full (see <see cref="GeneralMessage.ShowToast"/>).</summary>
+    public GeneralMessage PopUpToast(string message) => PopUpMessage(message, isToast: true);
+
+    private GeneralMessage PopUpMessage(string message, bool isToast)
     {
         var pool = Scene!.Pool;
         var instance = pool.Take(GeneralMessage.TemplateFor(Loop, pool), layout.MessageTemplatePosition);
@@ -259,7 +274,7 @@ public sealed partial class HomeMenu : ScreenController
         }
 
         instance.SetAsLastSibling();
-        instance.ShowGeneralMessage(message);
+        instance.Show(message, isToast);
         return instance;
     }
 

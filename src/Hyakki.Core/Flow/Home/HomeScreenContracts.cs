@@ -92,6 +92,9 @@ public interface IHomeOptionScreen
 public interface IHomeMovieAdButton
 {
     void CheckMovieAdButtonEnable();
+
+    /// <summary>Draws the boost-ticket count on the home button from the hub's loaded count.</summary>
+    void UpdateBoostTicketButton();
 }
 
 /// <summary>What a home screen builder gets: the scene, the hub, where to build its screen and its windows, the services.</summary>

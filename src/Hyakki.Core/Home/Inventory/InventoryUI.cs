@@ -362,7 +362,7 @@ public sealed partial class InventoryUI : ScreenController, IHomeInventoryScreen
     public void OnSNSButton()
     {
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
-        ScreenShare.Request(services, text => homeMenu.PopUpGeneralMessage(text));
+        ScreenShare.Request(services, text => homeMenu.PopUpToast(text));
     }
 
     // ---- the windows ----

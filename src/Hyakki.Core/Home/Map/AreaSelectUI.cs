@@ -7,7 +7,7 @@ namespace Hyakki.Home.Map;
 
 /// <summary>
 /// The area picker: five areas a page, each open area a button with its name and danger marks; the next page can be
-/// turned to only once its first area is open.
+/// turned to only once its first area is open, and the page text counts only the pages that can be reached.
 /// </summary>
 public sealed class AreaSelectUI : ScreenController
 {
@@ -78,8 +78,24 @@ public sealed class AreaSelectUI : ScreenController
 
         layout.PageLeftButton.IsActive = p > 1;
         layout.PageRightButton.IsActive = p < maxPageNum && open.Contains((p * OnePageMaxNum) + 1);
-        layout.PageText.Text = p + " / " + Math.Max(maxPageNum, 1);
+        layout.PageText.Text = p + " / " + OpenPageNum();
         KeepFocus();
+    }
+
+    /// <summary>
+    /// The pages the player can turn to: page 1, and each following page while its first area is open. Pages of
+    /// areas still locked are not counted, so the page text never promises a page no arrow leads to.
+    /// </summary>
+    public int OpenPageNum()
+    {
+        var open = mapUI.HomeMenu.stageRecord.openAreaIdList;
+        int pages = 1;
+        while (pages < maxPageNum && open.Contains((pages * OnePageMaxNum) + 1))
+        {
+            pages++;
+        }
+
+        return pages;
     }
 
     public void ShowAreaSelectWindow()
@@ -91,6 +107,7 @@ public sealed class AreaSelectUI : ScreenController
 
         isWindow = true;
         GameUtility.RequestSE(CommonEnum.SEType.Tap1);
+        pageNo = Math.Min(pageNo, OpenPageNum());
         SetAreaPage(pageNo);
         MapWidgets.Open(Loop, layout.Root, FirstShown());
     }

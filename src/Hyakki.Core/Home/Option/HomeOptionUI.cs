@@ -56,6 +56,15 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
 
     public HomeMenu HomeMenu => homeMenu;
 
+    public override void Update(float dt)
+    {
+        // The player may drag the window's edges while the machine settings are shown.
+        if (gameSettingUI.Machine.Root.IsActiveInHierarchy)
+        {
+            gameSettingUI.Machine.ShowWindowSize();
+        }
+    }
+
     /// <summary>Builds the option menu and its windows on the hub's window layer.</summary>
     public static HomeOptionUI Create(HomeScreenContext c)
     {

@@ -74,6 +74,7 @@ public sealed class MachineSettingsPanel
 
         ui.DisplayModeButton = ui.Row("DisplayMode", "Setting_DisplayMode", 0, rows[0], p => p.isFullscreen = !p.isFullscreen);
         ui.WindowSizeButton = ui.Row("WindowSize", "Setting_WindowSize", 0, rows[1], NextWindowSize);
+        ui.WindowSizeButton.OnClick = () => ui.Change(NextWindowSize, ResizeToKeptSize);
         ui.FrameRateButton = ui.Row("FrameRate", "Setting_FrameRate", 0, rows[2], NextFrameChoice);
         ui.LanguageButton = ui.Row("Language", "Setting_Language", 0, rows[3], p => p.language = (p.language + 1) % 3);
         ui.TextSizeButton = ui.Row("TextSize", "Setting_TextSize", 0, rows[4], p => p.textSize = 1 - p.textSize);
@@ -115,7 +116,7 @@ public sealed class MachineSettingsPanel
     {
         var p = Store.Current;
         Label(DisplayModeButton, Ui(p.isFullscreen ? "Setting_Fullscreen" : "Setting_Windowed"));
-        Label(WindowSizeButton, string.Create(CultureInfo.InvariantCulture, $"{p.windowWidth} × {p.windowHeight}"));
+        ShowWindowSize();
         Label(FrameRateButton, FrameText(p));
         Label(LanguageButton, Ui(p.language switch
         {
@@ -136,6 +137,24 @@ public sealed class MachineSettingsPanel
         }
     }
 
+    /// <summary>
+    /// The window's size as it is now (a size given at launch or dragged to is not the kept one); in full screen, the
+    /// kept size the window returns to.
+    /// </summary>
+    public static (int Width, int Height) CurrentWindowSize(PlayerPreferences p) =>
+        GameServices.Current.Window?.Size ?? (p.windowWidth, p.windowHeight);
+
+    /// <summary>Draws the window size row again (the window may have been resized while the panel is shown).</summary>
+    public void ShowWindowSize()
+    {
+        var (width, height) = CurrentWindowSize(Store.Current);
+        var text = string.Create(CultureInfo.InvariantCulture, $"{width} × {height}");
+        if (UiKit.LabelOf(WindowSizeButton)!.Text != text)
+        {
+            Label(WindowSizeButton, text);
+        }
+    }
+
     public void OnMasterVolumeChange()
     {
         if (!Root.IsActiveInHierarchy)
@@ -150,7 +169,7 @@ public sealed class MachineSettingsPanel
         Keep(p, isSound: false);
     }
 
-    private void Change(Action<PlayerPreferences> step)
+    private void Change(Action<PlayerPreferences> step, Action? kept = null)
     {
         if (!Root.IsActiveInHierarchy)
         {
@@ -161,6 +180,7 @@ public sealed class MachineSettingsPanel
         var p = before.Clone();
         step(p);
         Keep(p, isSound: true);
+        kept?.Invoke();
         if (p.language != before.language)
         {
             LanguageRefresh.Apply(scene);
@@ -181,12 +201,24 @@ public sealed class MachineSettingsPanel
         NoteText.Text = Store.Save(p) ? "" : MapWidgets.Text("Setting_FileError");
     }
 
-    private static void NextWindowSize(PlayerPreferences p)
+    // The kept size may already be the stored one while the window has another (given at launch, or dragged), so the
+    // window is told its size outright rather than only on a change of the setting.
+    private static void ResizeToKeptSize()
     {
+        var p = Store.Current;
+        if (!p.isFullscreen && GameServices.Current.Window is { Size: { } size } window && size != (p.windowWidth, p.windowHeight))
+        {
+            window.SetSize(p.windowWidth, p.windowHeight);
+        }
+    }
+
+    /// <summary>The listed size after the one shown: the next larger than the window now, else the smallest.</summary>
+    public static void NextWindowSize(PlayerPreferences p)
+    {
+        var (width, height) = CurrentWindowSize(p);
         var sizes = PlayerPreferences.WindowSizes;
-        int index = Array.FindIndex(sizes, s => s.Width == p.windowWidth && s.Height == p.windowHeight);
-        var next = sizes[(index + 1) % sizes.Length];
-        (p.windowWidth, p.windowHeight) = next;
+        int index = Array.FindIndex(sizes, s => (long)s.Width * s.Height > (long)width * height);
+        (p.windowWidth, p.windowHeight) = sizes[Math.Max(index, 0)];
     }
 
     private static void NextFrameChoice(PlayerPreferences p)

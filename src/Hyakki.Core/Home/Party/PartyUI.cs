@@ -291,7 +291,7 @@ public sealed partial class PartyUI : ScreenController, IHomePartyScreen
     public void ShowPartySortMenuButton() => partySortMenuUI.ShowPartySortMenuWindow();
 
     /// <summary>A screenshot of the roster, shared through the platform (on the desktop: saved and the share text copied).</summary>
-    public void OnSNSButton() => ScreenShare.Request(homeMenu.Services, text => homeMenu.PopUpGeneralMessage(text));
+    public void OnSNSButton() => ScreenShare.Request(homeMenu.Services, text => homeMenu.PopUpToast(text));
 
     public void RequestUpdateInventoryList() => homeMenu.inventoryUI.UpdateInventoryList();
 

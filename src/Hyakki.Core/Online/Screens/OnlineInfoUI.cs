@@ -284,6 +284,7 @@ public sealed class OnlineInfoUI : ScreenController
                 GameUtility.RequestSE(CommonEnum.SEType.Tap2);
                 onlineUI.HomeMenu.onlineData.newsLanguage = pick;
                 onlineUI.SaveOnlineData();
+                onlineUI.Windows.News.ReloadOnNextOpening();
                 UpdateLanguageButtons();
                 onlineUI.HideConnectingWindow();
                 onlineUI.HomeMenu.PopUpGeneralMessage(OnlineText.Text("Online_ChangeNewsLanguage"));

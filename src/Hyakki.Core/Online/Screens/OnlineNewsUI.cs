@@ -10,7 +10,8 @@ namespace Hyakki.Online.Screens;
 
 /// <summary>
 /// The news window: the title news the operators post, newest first as the backend sends them, each opening its
-/// text. The news is fetched on the first opening in a home scene; having read it clears the contents' new mark.
+/// text. The news is fetched on the first opening in a home scene and again after the news language changed; having
+/// read it clears the contents' new mark.
 /// </summary>
 public sealed class OnlineNewsUI : ScreenController
 {
@@ -109,6 +110,11 @@ public sealed class OnlineNewsUI : ScreenController
             onlineUI.Layout.NewNewsMark.IsActive = true;
         }
     }
+
+    /// <summary>
+    /// The news language changed: the rows fetched are in the old language, so the next opening fetches them again.
+    /// </summary>
+    public void ReloadOnNextOpening() => isNewsLoaded = false;
 
     public void ShowOnlineNewsWindow()
     {

@@ -26,6 +26,16 @@ public interface ISystemLanguage
     string TwoLetterCode { get; }
 }
 
+/// <summary>The game's window as it is now: opened at a size given at launch, or resized by dragging its edges.</summary>
+public interface IGameWindow
+{
+    /// <summary>The window's size in screen pixels; null while there is no window or it fills the screen.</summary>
+    (int Width, int Height)? Size { get; }
+
+    /// <summary>Resizes the window (a window filling the screen keeps filling it).</summary>
+    void SetSize(int width, int height);
+}
+
 /// <summary>Company, product and version of the application.</summary>
 public interface IApplicationInfo
 {

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public string CurrentName => Current?.Name ?? "";
 
+    /// <summary>The name of the scene that was current when the current one was loaded ("" for the first).</summary>
+    public string PreviousName { get; private set; } = "";
+
     public IEnumerable<string> Names => builders.Keys;
 
     /// <summary>Raised after a scene was built and its controllers started.</summary>
@@ -41,6 +44,7 @@ public sealed class SceneManager
             return false;
         }
 
+        PreviousName = CurrentName;
         Unload();
         var scene = new Scene(loop, name);
         Current = scene;

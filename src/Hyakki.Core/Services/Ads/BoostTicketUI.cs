@@ -43,7 +43,6 @@ public sealed class BoostTicketUI : ScreenController
     {
         layout.BoostDescriptionText.Text = MapWidgets.Ui("MovieAd_Text");
         layout.BoostEffectText.Text = MapWidgets.Text("Ad_BoostEffect");
-        UpdateButton();
     }
 
     /// <summary>Opens the window with the current count (ignored while shown).</summary>

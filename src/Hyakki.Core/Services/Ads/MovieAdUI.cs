@@ -71,6 +71,8 @@ public sealed class MovieAdUI : ScreenController, IHomeMovieAdButton
         }
     }
 
+    public void UpdateBoostTicketButton() => boostTicketUI?.UpdateButton();
+
     /// <summary>Opens the video window (ignored while shown).</summary>
     public void ShowMovieAdWindow()
     {

@@ -302,6 +302,50 @@ public class OptionTests
         Assert.Equal("宵闇の里", ((Hyakki.Home.Map.MapUI)home.Hub.mapUI).Layout.AreaTitleText.Text);
     }
 
+    // window's real size, kept size → the row's label, and the size one press asks for (kept and given to the window)
+    [Theory]
+    [InlineData(1600, 900, 1280, 720, "1600 × 900", 1920, 1080)]
+    [InlineData(1500, 800, 1600, 900, "1500 × 800", 1600, 900)]
+    [InlineData(2560, 1440, 1280, 720, "2560 × 1440", 1280, 720)]
+    [InlineData(3000, 1700, 1280, 720, "3000 × 1700", 1280, 720)]
+    public void TheWindowSizeRowShowsTheWindowsRealSizeAndStepsFromIt(int width, int height, int keptWidth, int keptHeight,
+        string shown, int nextWidth, int nextHeight)
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        var store = (MemoryPreferenceStore)GameServices.Current.Preferences;
+        store.Save(new PlayerPreferences { windowWidth = keptWidth, windowHeight = keptHeight });
+        home.Game.Window.Size = (width, height);
+        var settings = OpenSettings(home, option);
+        home.Game.Press(Key.RightShoulder);
+        var m = settings.Machine;
+        Assert.Equal(shown, Hyakki.Flow.Ui.UiKit.LabelOf(m.WindowSizeButton)!.Text);
+
+        home.Game.Click(m.WindowSizeButton);
+
+        Assert.Equal((nextWidth, nextHeight), (store.Current.windowWidth, store.Current.windowHeight));
+        Assert.Equal([(nextWidth, nextHeight)], home.Game.Window.Resized);
+        Assert.Equal($"{nextWidth} × {nextHeight}", Hyakki.Flow.Ui.UiKit.LabelOf(m.WindowSizeButton)!.Text);
+    }
+
+    [Fact]
+    public void AWindowDraggedWhileTheSettingsAreShownShowsItsNewSize()
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        home.Game.Window.Size = (1280, 720);
+        var settings = OpenSettings(home, option);
+        home.Game.Press(Key.RightShoulder);
+        var label = Hyakki.Flow.Ui.UiKit.LabelOf(settings.Machine.WindowSizeButton)!;
+        Assert.Equal("1280 × 720", label.Text);
+
+        home.Game.Window.Size = (1444, 811);
+        home.Game.StepFrames(1);
+
+        Assert.Equal("1444 × 811", label.Text);
+        Assert.Equal((1280, 720), (GameServices.Current.Preferences.Current.windowWidth, GameServices.Current.Preferences.Current.windowHeight));
+    }
+
     [Fact]
     public void EachMachineSettingStepsToItsNextChoiceAndIsKeptAtOnce()
     {

@@ -27,6 +27,23 @@ public class BoostTicketUITests
         Assert.Equal(tickets.ToString(), ad.Layout.BoostTicketBadgeText.Text);
     }
 
+    // The home button's count is right as soon as home opens, on first entry and on every return (from a battle,
+    // after a restart), without the window ever being opened.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 2)]
+    public void TheHomeButtonShowsTheOwnedCountWhenHomeOpens(int tickets, int openings)
+    {
+        using var ad = new AdHome();
+        for (int k = 0; k < openings; k++)
+        {
+            ad.OpenHome(tickets);
+            Assert.Equal(tickets.ToString(), ad.Layout.BoostTicketBadgeText.Text);
+        }
+
+        Assert.False(ad.Boost.isWindow);
+    }
+
     [Fact]
     public void UsingATicketSetsTheBoostSpendsOneAndWritesTheFileAtOnce()
     {
