@@ -69,6 +69,9 @@ public sealed class LaunchCheckTests : IDisposable
         "--frames ten",
         "--frames 1 --frames=2",
         "--screenshot",
+        "--screenshot @WORK",
+        "--screenshot @WORK/a-file/shot.png",
+        "--screenshot @WORK/no/such/folder/shot.png",
         "--script",
         "--script @WORK/no-such-script.txt",
         "--script @WORK/bad-key.txt",
@@ -95,6 +98,7 @@ public sealed class LaunchCheckTests : IDisposable
         Assert.True(lines.Length == 1, $"'{line}' answered {lines.Length} lines:\n{error}");
         Assert.StartsWith("Hyakki: ", lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(work, "no")), "a refused start made folders");
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public sealed class DesktopHost
 
         checkNames.Dispose();
         LaunchChecks.CheckStage(options);
+        LaunchChecks.CheckScreenshot(options);
         using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {

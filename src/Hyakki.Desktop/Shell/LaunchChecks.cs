@@ -39,6 +39,44 @@ public static class LaunchChecks
         }
     }
 
+    /// <summary>
+    /// Refuses a --screenshot that could not be written when the run ends (a folder, a path under a file, a folder
+    /// that does not exist), so that a long scripted run does not fail only at its last frame; nothing is created.
+    /// </summary>
+    public static void CheckScreenshot(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"option '--screenshot': '{path}' is not a usable path: {e.Message}");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new UsageException($"option '--screenshot': '{path}' is a folder, not a file");
+        }
+
+        var parent = Path.GetDirectoryName(full);
+        if (parent != null && File.Exists(parent))
+        {
+            throw new UsageException($"option '--screenshot': '{path}' lies under {parent}, which is a file");
+        }
+
+        if (parent != null && !Directory.Exists(parent))
+        {
+            throw new UsageException($"option '--screenshot': the folder {parent} does not exist");
+        }
+    }
+
     /// <summary>Refuses a --stage the game does not have (else the battle would open empty, with no way out).</summary>
     public static void CheckStage(LaunchOptions options)
     {
