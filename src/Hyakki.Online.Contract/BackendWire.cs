@@ -159,10 +159,11 @@ public sealed class AdminAccountResult
 
 /// <summary>
 /// The one JSON form of the wire: records with public fields under their own names, unknown fields refused (a
-/// request with a misspelt field fails instead of being half read).
+/// request with a misspelt field fails instead of being half read), and a field or key given twice refused (it
+/// would otherwise be read as whichever came last).
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    NumberHandling = JsonNumberHandling.Strict)]
+    NumberHandling = JsonNumberHandling.Strict, AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(BackendOk))]
 [JsonSerializable(typeof(BackendErrorReply))]
 [JsonSerializable(typeof(RegisterAccountRequest))]

@@ -34,6 +34,7 @@ public static class BackendServer
         builder.Services.AddSingleton<IBackendStore>(store);
         builder.Services.AddSingleton(time ?? TimeProvider.System);
         builder.Services.AddSingleton(new PasswordHasher(settings.PasswordIterations, settings.MaxParallelPasswordChecks, settings.PasswordQueueTimeout));
+        builder.Services.AddSingleton<AccountLimits>();
         builder.Services.AddSingleton<CallPipeline>();
         builder.Services.AddSingleton<GameEndpoints>();
         builder.Services.AddSingleton<AdminEndpoints>();
@@ -73,6 +74,11 @@ public static class BackendServer
         var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
         store.MigrateAsync(lifetime.ApplicationStopping).GetAwaiter().GetResult();
         app.Logger.LogInformation("backend on {Store} ({Database})", store.Kind, BackendStores.Describe(settings.Database));
+        if (settings.PasswordIterations < ServerSettings.StandardPasswordIterations)
+        {
+            app.Logger.LogWarning("new passwords are hashed with {Iterations} PBKDF2 rounds, fewer than the standard {Standard}",
+                settings.PasswordIterations, ServerSettings.StandardPasswordIterations);
+        }
         return app;
     }
 
@@ -80,14 +86,15 @@ public static class BackendServer
     {
         var minute = TimeSpan.FromMinutes(1);
         limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limits.OnRejected = (context, cancel) => new ValueTask(CallPipeline.WriteErrorAsync(context.HttpContext,
-            StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, "too many calls; wait a moment"));
-        limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-            PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetFixedWindowLimiter(
-                "address:" + AddressOf(context), _ => Window(settings.AddressCallsPerMinute, minute))),
-            PartitionedRateLimiter.Create<HttpContext, string>(context => CallPipeline.BearerToken(context) is { } token
-                ? RateLimitPartition.GetFixedWindowLimiter("session:" + SessionTokens.HashOf(token), _ => Window(settings.AccountCallsPerMinute, minute))
-                : RateLimitPartition.GetNoLimiter("unsigned")));
+        limits.OnRejected = (context, cancel) =>
+        {
+            AccountLimits.SetRetryAfter(context.HttpContext, context.Lease);
+            return new ValueTask(CallPipeline.WriteErrorAsync(context.HttpContext,
+                StatusCodes.Status429TooManyRequests, BackendCodes.TooManyRequests, AccountLimits.TooMany));
+        };
+        // Per address here, before anything is read; per account in the call pipeline, once the session names it.
+        limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetFixedWindowLimiter(
+            "address:" + AddressOf(context), _ => Window(settings.AddressCallsPerMinute, minute)));
         limits.AddPolicy(GameEndpoints.LoginPolicy, context => RateLimitPartition.GetFixedWindowLimiter(
             "login:" + AddressOf(context), _ => Window(settings.AddressLoginsPerMinute, minute)));
     }

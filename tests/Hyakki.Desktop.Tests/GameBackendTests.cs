@@ -85,15 +85,49 @@ public sealed class GameBackendWindowTests(VirtualDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(work, recursive: true);
 
     [Fact]
-    public void A_fresh_game_starts_its_own_backend_after_the_first_frame()
+    public void A_fresh_game_starts_its_own_backend_after_the_first_frame_and_stops_it_on_closing()
     {
         var data = Path.Combine(work, "data");
 
-        var result = GameProcess.Run(display.Display, data, TimeSpan.FromSeconds(90), "--frames", "240");
+        var result = GameProcess.RunWith(display.Display, data, TimeSpan.FromSeconds(90),
+            new Dictionary<string, string> { ["HYAKKI_STARTUP_TRACE"] = "1" }, "--frames", "240");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
         var all = result.Output + result.Error;
         Assert.Matches(@"the game's own backend listens on http://127\.0\.0\.1:\d+/", all);
-        Assert.True(File.Exists(Path.Combine(data, GameBackendHost.FolderName, GameBackendHost.FileName)), all);
+        // The trace gives each phase's end and length (ms since the start): the server began after the first frame.
+        var presented = TraceEnd(all, "first frame presented");
+        var started = System.Text.RegularExpressions.Regex.Match(all, @"([\d.]+)\s+([\d.]+)\s+\S+\s+game's own backend started");
+        Assert.True(started.Success, all);
+        Assert.True(Number(started.Groups[1].Value) - Number(started.Groups[2].Value) >= presented, all);
+        // Stopped on closing: the database was let go of cleanly, its write-ahead log folded back into the file.
+        Assert.Contains("the game's own backend stopped", all, StringComparison.Ordinal);
+        var file = Path.Combine(data, GameBackendHost.FolderName, GameBackendHost.FileName);
+        Assert.True(File.Exists(file), all);
+        Assert.False(File.Exists(file + "-wal"), all);
     }
+
+    [Fact]
+    public void A_window_closed_at_once_still_stops_its_backend_cleanly()
+    {
+        var data = Path.Combine(work, "data");
+
+        var result = GameProcess.Run(display.Display, data, TimeSpan.FromSeconds(90), "--frames", "1");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var all = result.Output + result.Error;
+        Assert.Contains("the game's own backend stopped", all, StringComparison.Ordinal);
+        var file = Path.Combine(data, GameBackendHost.FolderName, GameBackendHost.FileName);
+        Assert.True(File.Exists(file), all);
+        Assert.False(File.Exists(file + "-wal"), all);
+    }
+
+    private static double TraceEnd(string output, string phase)
+    {
+        var line = System.Text.RegularExpressions.Regex.Match(output, @"([\d.]+)\s+[\d.]+\s+\S+\s+" + phase);
+        Assert.True(line.Success, output);
+        return Number(line.Groups[1].Value);
+    }
+
+    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

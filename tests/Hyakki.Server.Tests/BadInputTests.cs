@@ -26,6 +26,10 @@ public sealed class BadInputTests
         { BackendOperation.UpdateStatistic, "{\"statisticName\":\"Battle Score\",\"value\":1}" },
         { BackendOperation.SubtractCurrency, "{\"currency\":\"LT\",\"amount\":-3}" },
         { BackendOperation.SubtractCurrency, "{\"currency\":[\"LT\"],\"amount\":1}" },
+        // A field or key given twice is refused, not read as whichever came last.
+        { BackendOperation.SubtractCurrency, "{\"currency\":\"LT\",\"amount\":0,\"amount\":1}" },
+        { BackendOperation.WriteUserData, "{\"data\":{\"NamePlateList\":\"a\",\"NamePlateList\":\"b\"}}" },
+        { BackendOperation.SetDisplayName, "{\"displayName\":\"1+2+3\",\"displayName\":\"4+5+6\"}" },
         { BackendOperation.SetDisplayName, "{\"displayName\":{}}" },
         { BackendOperation.GetLeaderboard, "{\"statisticName\":\"BattleScore\",\"maxResultsCount\":0}" },
         { BackendOperation.GetLeaderboardAroundPlayer, "{\"statisticName\":\"BattleScore\",\"maxResultsCount\":1000}" },
@@ -48,6 +52,9 @@ public sealed class BadInputTests
 
         Assert.InRange(reply.Status, 400, 499);
         Assert.Equal(BackendCodes.InvalidRequest, reply.Error.code);
+        // The report speaks of the request, not of the service's own types.
+        Assert.DoesNotContain("System.", reply.Error.report, StringComparison.Ordinal);
+        Assert.DoesNotContain("Hyakki.", reply.Error.report, StringComparison.Ordinal);
         var key = await player.KeyAsync();
         Assert.Empty(await server.Store.GetUserDataAsync(key, [], CancellationToken.None));
         Assert.Empty(await server.Store.GetOwnScoresAsync(key, CancellationToken.None));
@@ -104,13 +111,18 @@ public sealed class BadInputTests
 
         Assert.Equal([403, 403, 403, 429, 429], replies.Select(r => r.Status));
         replies[^1].AssertRefused(429, BackendCodes.TooManyRequests);
+        // The refusal says when to come back (the window is a minute).
+        using var held = await server.Http.PostAsync(BackendRoutes.Of(BackendOperation.Login).TrimStart('/'),
+            new StringContent(System.Text.Encoding.UTF8.GetString(BackendJson.Write(login))));
+        Assert.Equal(429, (int)held.StatusCode);
+        Assert.InRange(held.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 60);
         // Other calls from the address are not held off by the log-in limit.
         using var health = await server.Http.GetAsync("healthz");
         Assert.Equal(200, (int)health.StatusCode);
     }
 
     [Fact]
-    public async Task Too_many_calls_of_one_session_are_held_off_with_429()
+    public async Task Too_many_calls_of_one_account_are_held_off_with_429_whatever_its_sessions()
     {
         await using var server = await TestServer.StartAsync(TestDatabases.Sqlite, s => s.AccountCallsPerMinute = 5);
         var player = await server.NewPlayerAsync();
@@ -124,5 +136,11 @@ public sealed class BadInputTests
 
         Assert.Equal([200, 200, 200, 200, 200, 429, 429], statuses);
         (await other.CallAsync(BackendOperation.GetInventory, BackendOk.Instance)).AssertOk();
+        // A new log-in of the same account shares the spent budget rather than starting a fresh one.
+        var again = (await server.CallAsync(BackendOperation.Login, new LoginRequest { userName = player.UserName, password = player.Password }))
+            .As<LoginResult>();
+        (await server.CallAsync(BackendOperation.GetInventory, BackendOk.Instance, again.sessionToken)).AssertRefused(429, BackendCodes.TooManyRequests);
+        // A forged token is still the expired log-in, not a held-off call.
+        (await server.CallAsync(BackendOperation.GetInventory, BackendOk.Instance, "forged-token")).AssertRefused(401, BackendCodes.SessionExpired);
     }
 }

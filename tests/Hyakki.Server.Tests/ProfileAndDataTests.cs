@@ -117,6 +117,27 @@ public sealed class ProfileAndDataTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public async Task Writes_at_the_same_moment_cannot_pass_the_key_bound_together(string kind)
+    {
+        var server = await TestServer.SharedAsync(kind);
+        for (var round = 0; round < 5; round++)
+        {
+            // Two writes of 20 new keys each: together they would be 40, over the bound of 32, so one must fail.
+            var player = await server.NewPlayerAsync();
+            var writes = Enumerable.Range(0, 2).Select(w => player.CallAsync(BackendOperation.WriteUserData, new WriteUserDataRequest
+            {
+                data = Enumerable.Range(0, 20).ToDictionary(i => "W" + w + "Key" + i, _ => "v"),
+            }));
+
+            var replies = await Task.WhenAll(writes);
+
+            Assert.Equal([200, 400], replies.Select(r => r.Status).Order());
+            Assert.Equal(20, (await server.Store.GetUserDataAsync(await player.KeyAsync(), [], CancellationToken.None)).Count);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public async Task Display_names_are_bounded(string kind)
     {
         var server = await TestServer.SharedAsync(kind);

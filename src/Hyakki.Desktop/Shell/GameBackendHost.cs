@@ -16,6 +16,9 @@ public sealed class GameBackendHost
     public const string FolderName = "backend";
     public const string FileName = "hyakki-backend.db";
 
+    // How long closing the game waits for the server to finish starting, and then for it to stop.
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(3);
+
     private readonly object gate = new();
     private readonly string dataDirectory;
     private Task<RunningBackend>? embedded;
@@ -89,7 +92,12 @@ public sealed class GameBackendHost
                 settings.AdminKey = "";
             }
 
-            var server = await BackendServer.StartOnLoopbackAsync(settings).ConfigureAwait(false);
+            RunningBackend server;
+            using (StartupTrace.Time("game's own backend started (background)"))
+            {
+                server = await BackendServer.StartOnLoopbackAsync(settings).ConfigureAwait(false);
+            }
+
             GameLog.Info("the game's own backend listens on " + server.Address);
             return server;
         }
@@ -100,7 +108,10 @@ public sealed class GameBackendHost
         }
     }
 
-    /// <summary>Stops the game's own server (the game is closing); waits a little for calls in flight.</summary>
+    /// <summary>
+    /// Stops the game's own server (the game is closing): a start still under way is waited for, then the server
+    /// finishes the calls in flight and lets go of its database file, each within a few seconds.
+    /// </summary>
     public void Stop()
     {
         Client.Dispose();
@@ -110,9 +121,34 @@ public sealed class GameBackendHost
             running = embedded;
         }
 
-        if (running is { IsCompletedSuccessfully: true })
+        if (running is null)
         {
-            running.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+            return;
+        }
+
+        try
+        {
+            // A window closed right after the first frame finds the server still opening its file.
+            if (!running.Wait(StopWait))
+            {
+                GameLog.Warn("the game's own backend was still starting when the game closed");
+                return;
+            }
+        }
+        catch (AggregateException)
+        {
+            // It could not start (already reported): there is nothing to stop.
+            return;
+        }
+
+        if (running.Result.DisposeAsync().AsTask().Wait(StopWait))
+        {
+            GameLog.Info("the game's own backend stopped");
+        }
+        else
+        {
+            GameLog.Warn("the game's own backend did not stop in time");
         }
     }
+
 }

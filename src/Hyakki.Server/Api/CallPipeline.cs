@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text.Json;
 using Hyakki.Online;
 using Hyakki.Server.Accounts;
@@ -20,10 +21,11 @@ public sealed class Call<TRequest>(TRequest request, AccountRef? account, DateTi
 
 /// <summary>
 /// What every call goes through: the body is read within the size cap, the session is checked (signed calls), the
-/// JSON is read strictly into the request record, and every refusal becomes a 4xx with a JSON body. Anything
-/// unexpected answers 500 with no inner detail; the log has the cause, never a password or token.
+/// JSON is read strictly into the request record, and every refusal becomes a 4xx with a JSON body. A database
+/// that cannot be used answers 503 (try again); anything else unexpected answers 500 with no inner detail. The log
+/// has the cause, never a password or token.
 /// </summary>
-public sealed class CallPipeline(IBackendStore store, ServerSettings settings, TimeProvider time, ILogger<CallPipeline> log)
+public sealed class CallPipeline(IBackendStore store, ServerSettings settings, TimeProvider time, AccountLimits limits, ILogger<CallPipeline> log)
 {
     public void Map<TRequest, TResult>(IEndpointRouteBuilder routes, string path, bool isSigned,
         Func<Call<TRequest>, Task<TResult>> operation, string? rateLimitPolicy = null)
@@ -44,6 +46,11 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         {
             var body = await ReadBodyAsync(context, cancel).ConfigureAwait(false);
             var account = isSigned ? await SessionOfAsync(context, cancel).ConfigureAwait(false) : null;
+            if (account is not null)
+            {
+                limits.Take(context, account.AccountId);
+            }
+
             var request = Parse<TRequest>(body);
             var result = await operation(new Call<TRequest>(request, account, time.GetUtcNow(), cancel)).ConfigureAwait(false);
             await WriteAsync(context, StatusCodes.Status200OK, result).ConfigureAwait(false);
@@ -55,6 +62,14 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
             // The client went away; there is nobody to answer.
+        }
+        catch (DbException e)
+        {
+            // The database is away (restarting, unreachable, out of connections): the call did not complete, and
+            // 503 tells a load balancer and the game to try again later.
+            log.LogError("{Path} failed: the database could not be used: {Error}: {Message}", context.Request.Path.Value, e.GetType().Name, e.Message);
+            await WriteErrorAsync(context, StatusCodes.Status503ServiceUnavailable, BackendCodes.Unavailable,
+                "the service cannot reach its database; try again").ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -146,8 +161,20 @@ public sealed class CallPipeline(IBackendStore store, ServerSettings settings, T
         }
         catch (JsonException e)
         {
-            throw ApiFailure.Invalid("the request is not a valid " + typeof(TRequest).Name + ": " + e.Message);
+            throw ApiFailure.Invalid(ReportOf(e));
         }
+    }
+
+    /// <summary>What is wrong with a request, in the wire's own terms (its field path), not the service's types.</summary>
+    private static string ReportOf(JsonException e)
+    {
+        var where = e.Path is { Length: > 1 } path ? " at " + path : "";
+        var message = e.Message;
+        var reason = message.Contains("could not be mapped", StringComparison.Ordinal) ? "a field this call does not take"
+            : message.Contains("uplicate", StringComparison.Ordinal) ? "a field given twice"
+            : message.Contains("could not be converted", StringComparison.Ordinal) ? "a value of the wrong type"
+            : "not well-formed JSON";
+        return "the request is not valid" + where + ": " + reason;
     }
 
     public static async Task WriteAsync<T>(HttpContext context, int status, T value)

@@ -278,7 +278,10 @@ public abstract class SqlBackendStore : IBackendStore
     public Task<bool> WriteUserDataAsync(long account, IReadOnlyDictionary<string, string> values, int maxKeys, CancellationToken cancel) =>
         InTransactionAsync(async db =>
         {
-            var held = await db.QueryAsync("SELECT key FROM user_data WHERE account = @a" + LockRow, r => r.GetString(0), ("@a", account))
+            // The account row's lock keeps two writes in turn: locking the held keys alone would let two first writes
+            // (no rows to lock yet) both pass the bound.
+            await db.ExecuteAsync("SELECT id FROM accounts WHERE id = @a" + LockRow, ("@a", account)).ConfigureAwait(false);
+            var held = await db.QueryAsync("SELECT key FROM user_data WHERE account = @a", r => r.GetString(0), ("@a", account))
                 .ConfigureAwait(false);
             if (held.Union(values.Keys, StringComparer.Ordinal).Count() > maxKeys)
             {
