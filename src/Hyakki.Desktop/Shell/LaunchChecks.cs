@@ -40,8 +40,8 @@ public static class LaunchChecks
     }
 
     /// <summary>
-    /// Refuses a --screenshot that could not be written when the run ends (a folder, a path under a file, a folder
-    /// that does not exist), so that a long scripted run does not fail only at its last frame; nothing is created.
+    /// Refuses a --screenshot that could never be written when the run ends (a folder, a path under a file), so that a
+    /// long scripted run does not fail only at its last frame; nothing is created.
     /// </summary>
     public static void CheckScreenshot(LaunchOptions options)
     {
@@ -65,15 +65,13 @@ public static class LaunchChecks
             throw new UsageException($"option '--screenshot': '{path}' is a folder, not a file");
         }
 
-        var parent = Path.GetDirectoryName(full);
-        if (parent != null && File.Exists(parent))
+        // Missing folders on the way are made when the picture is saved; a file on the way can never become one.
+        for (var above = Path.GetDirectoryName(full); above != null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
         {
-            throw new UsageException($"option '--screenshot': '{path}' lies under {parent}, which is a file");
-        }
-
-        if (parent != null && !Directory.Exists(parent))
-        {
-            throw new UsageException($"option '--screenshot': the folder {parent} does not exist");
+            if (File.Exists(above))
+            {
+                throw new UsageException($"option '--screenshot': '{path}' lies under {above}, which is a file");
+            }
         }
     }
 
