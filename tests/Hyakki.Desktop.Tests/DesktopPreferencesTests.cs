@@ -50,6 +50,7 @@ public class DesktopPreferencesTests
         var p = store.Current;
         p.textSize = PlayerPreferences.TextSizeLarge;
         Assert.True(store.Save(p));
+        Assert.Null(store.LoadProblem);
         var reread = DesktopPreferences.Load(dir.Path);
         Assert.Null(reread.LoadProblem);
         Assert.Equal(PlayerPreferences.TextSizeLarge, reread.Current.textSize);

@@ -186,12 +186,13 @@ public sealed class WindowTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
 
         // The question sits in the middle of the canvas: its panel is lacquer with the gold frame, the quit button vermilion.
-        var question = Average(Load(asked), 480, 390, 60, 30);
+        // (The sample is the quit button's left end, clear of its label.)
+        var question = Average(Load(asked), 462, 420, 40, 36);
         Assert.True(question.R > 150 && question.G < 110, $"no quit button where the dialog shows it: {question}");
         Assert.Equal(isStaying, File.Exists(after));
         if (isStaying)
         {
-            var back = Average(Load(after), 480, 390, 60, 30);
+            var back = Average(Load(after), 462, 420, 40, 36);
             Assert.True(Distance(question, back) > 60, "the dialog is still shown after Escape");
         }
     }

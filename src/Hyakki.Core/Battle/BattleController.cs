@@ -158,7 +158,7 @@ public sealed partial class BattleController
     private string GetStageTitle() => setup.stageType switch
     {
         StageType.Normal => GetLocalizeName("Stage" + setup.selectAreaId + "_" + setup.selectStageId),
-        StageType.Explore => GetLocalizeName("Explore" + setup.selectExploreId) + "(" + setup.selectExploreFloor + ")",
+        StageType.Explore => Localization.Numbered(context.language, GetLocalizeName("Explore" + setup.selectExploreId), setup.selectExploreFloor),
         StageType.BossBattle => GetLocalizeName("BossBattle" + setup.selectBossBattleId),
         StageType.Online => GetLocalizeName(setup.loadOnlineLocalizeStageName),
         StageType.Debug => "テストステージ",

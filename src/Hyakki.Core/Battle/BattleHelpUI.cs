@@ -69,6 +69,12 @@ public sealed class BattleHelpUI
 
     public UiNode Window { get; }
 
+    /// <summary>Called after a page is drawn (the screen moves the focus off a button the page hid).</summary>
+    public Action? PageDrawn { get; init; }
+
+    /// <summary>The player asked for the large text size: the pages are drawn larger (asked at every page).</summary>
+    public Func<bool> IsLargeText { get; init; } = () => false;
+
     public TextNode Title { get; }
 
     public TextNode Text { get; }
@@ -144,11 +150,14 @@ public sealed class BattleHelpUI
     {
         var count = helpTextKeys.Count;
         Text.Text = pageNo >= 1 && pageNo <= count ? localizeText(helpTextKeys[pageNo - 1]) : "";
+        Text.FontSize = IsLargeText() ? 26 : 22;
         Page.Text = pageNo.ToString(CultureInfo.InvariantCulture) + " / " + Math.Max(count, 1).ToString(CultureInfo.InvariantCulture);
         Left.IsActive = pageNo > 1;
         var isLast = pageNo >= count;
         Right.IsActive = !isLast;
         Close.IsActive = isLast;
+        Window.DefaultFocus = FocusButton;
+        PageDrawn?.Invoke();
     }
 
     private string UiWord(string key, string fallback) => localizeUI(key) is { Length: > 0 } text ? text : fallback;

@@ -4,6 +4,7 @@ using Hyakki.Data;
 using Hyakki.Online;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
+using Hyakki.Platform.Input;
 using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
@@ -30,6 +31,12 @@ public sealed class BattleSceneServices
     /// started. None: the scene is loaded at the start of the next frame without a fade.
     /// </summary>
     public Func<string, bool>? changeScene;
+
+    /// <summary>Whether the player turned screen shake and flashes off (asked at every shake and effect).</summary>
+    public Func<bool> isReducedMotion = () => false;
+
+    /// <summary>Whether the player asked for the large text size (the battle help's pages use it).</summary>
+    public Func<bool> isLargeText = () => false;
 
     private sealed class FixedLanguage(string code) : ISystemLanguage
     {
@@ -236,7 +243,11 @@ public sealed class BattleScreenLayout : IBattleEffects
         EffectsLayer = Root.Add(new UiNode("Effects"));
         EffectsLayer.Stretch();
         Field = new BattleFieldView(scene.World, EffectsLayer, scene.Loop.World.Camera, assets);
+        Field.Effects.IsReducedMotion = services.isReducedMotion;
+        isLargeText = services.isLargeText;
     }
+
+    private readonly Func<bool> isLargeText;
 
     public UiNode Root { get; }
 
@@ -328,6 +339,11 @@ public sealed class BattleScreenLayout : IBattleEffects
         SpeedButton.PlaceAtCanvas(new Vector2(1216f, 38f), new Vector2(112f, 52f));
         speedLabel = SpeedButton.Find<TextNode>("Label")!;
 
+        // The auto and speed keys (Home / X, End / Y) press those buttons wherever the focus rests; a window over the
+        // battle (help, details, results) is a layer of its own and takes its own keys.
+        Root.IsLayer = true;
+        Root.KeyHandler = key => (GameKeys.IsAuto(key) && AutoButton.Press()) || (GameKeys.IsSpeed(key) && SpeedButton.Press());
+
         TargetName = Label(Root, "TargetName", "", 22, bold: true);
         TargetName.PlaceAtCanvas(new Vector2(1020f, 100f), new Vector2(420f, 32f));
         TargetName.OutlineWidth = 2f;
@@ -343,6 +359,8 @@ public sealed class BattleScreenLayout : IBattleEffects
         Help = new BattleHelpUI(this, Root, BattleHelpPages(), battle.GetLocalizeText, key => UiText(key, ""), battle.OnBattleHelpClosed)
         {
             tutorialNo = battle.battleHelpTutorialNo,
+            IsLargeText = isLargeText,
+            PageDrawn = () => KeepFocusOnHelp(),
         };
     }
 
@@ -644,6 +662,16 @@ public sealed class BattleScreenLayout : IBattleEffects
     }
 
     /// <summary>Moves the focus, shown only when the player is already steering by keys or pad.</summary>
+    // The last page hides the next button and the first the previous one: a focus left on a hidden button goes to
+    // the page's own (next, or close on the last page).
+    private void KeepFocusOnHelp()
+    {
+        if (Help is { isWindow: true } && scene.Loop.Input.Focused is { IsActiveInHierarchy: false } hidden && hidden.IsDescendantOf(Help.Window))
+        {
+            Focus(Help.FocusButton);
+        }
+    }
+
     private void Focus(SelectableNode node)
     {
         var input = scene.Loop.Input;

@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly IReadOnlyList<ScriptStep> script;
     private readonly FrameProfiler profiler = new();
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
+    private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
     private GameLoop loop = null!;
     private CanvasPresenter presenter = null!;
@@ -173,13 +174,13 @@ public sealed class DesktopHost
         audio.MasterVolume = start.masterVolume;
         input.IsSwapConfirmBack = start.isSwapConfirmBack;
 
-        presenter = new CanvasPresenter();
+        presenter = new CanvasPresenter { IsSmoothScaling = start.isSmoothScaling };
         FramePacing.Apply(IsLockstep, start);
         StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
-            scriptRunner = new ScriptRunner(script, loop, RequestCapture);
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture, RequestWindowCapture);
         }
 
         try
@@ -214,6 +215,9 @@ public sealed class DesktopHost
 
     /// <summary>Captures the canvas after the next frame is drawn (the engine's screen-capture port).</summary>
     public void RequestCapture(string path, Action<bool>? done) => pendingCaptures.Add((path, done));
+
+    /// <summary>Captures the window as shown (bars and scaling included) when the next frame is drawn.</summary>
+    public void RequestWindowCapture(string path, Action<bool>? done) => pendingWindowCaptures.Add((path, done));
 
     private void MainLoop()
     {
@@ -368,21 +372,27 @@ public sealed class DesktopHost
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
+        FlushWindowCaptures();
         Raylib.EndDrawing();
     }
 
-    private void FlushCaptures()
+    private void FlushCaptures() => Flush(pendingCaptures, path => PngCapture.SaveCanvas(presenter.CanvasTexture, path));
+
+    // The window is read back before the frame is handed to the display (the buffer is undefined after the swap).
+    private void FlushWindowCaptures() => Flush(pendingWindowCaptures, PngCapture.SaveWindow);
+
+    private void Flush(List<(string Path, Action<bool>? Done)> pending, Func<string, string?> save)
     {
-        if (pendingCaptures.Count == 0)
+        if (pending.Count == 0)
         {
             return;
         }
 
-        var captures = pendingCaptures.ToArray();
-        pendingCaptures.Clear();
+        var captures = pending.ToArray();
+        pending.Clear();
         foreach (var (path, done) in captures)
         {
-            var error = PngCapture.SaveCanvas(presenter.CanvasTexture, path);
+            var error = save(path);
             if (error is not null)
             {
                 GameLog.Warn(error);
@@ -416,7 +426,7 @@ public sealed class DesktopHost
         preferences.Save(p);
     }
 
-    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, volume, pad.</summary>
+    /// <summary>Puts the player's changed settings into force on the main thread: window, frame pacing, scaling, volume, pad.</summary>
     private void ApplyPreferences(PlayerPreferences p)
     {
         if (p.isFullscreen != applied.isFullscreen)
@@ -442,6 +452,7 @@ public sealed class DesktopHost
         }
 
         FramePacing.Apply(IsLockstep, p);
+        presenter.IsSmoothScaling = p.isSmoothScaling;
         audio.MasterVolume = p.masterVolume;
         input.IsSwapConfirmBack = p.isSwapConfirmBack;
         applied = p.Clone();

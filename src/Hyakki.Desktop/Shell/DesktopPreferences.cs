@@ -26,7 +26,7 @@ public sealed class DesktopPreferences : IPreferenceStore
 
     public string FilePath { get; }
 
-    public string? LoadProblem { get; }
+    public string? LoadProblem { get; private set; }
 
     public PlayerPreferences Current
     {
@@ -80,6 +80,7 @@ public sealed class DesktopPreferences : IPreferenceStore
         try
         {
             SaveFile.WriteAtomic(FilePath, Encoding.UTF8.GetBytes(PreferencesJson.Write(sanitized) + "\n"));
+            LoadProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,7 @@ public enum ScriptVerb
     Click,
     Key,
     Screenshot,
+    WindowShot,
     Quit,
 }
 
@@ -16,7 +17,8 @@ public sealed record ScriptStep(ScriptVerb Verb, string Argument, double Seconds
 
 /// <summary>
 /// A scripted route through the game for tests and demos: one step a line (<c>wait SECONDS</c>, <c>click PATH</c>,
-/// <c>key NAME</c>, <c>screenshot FILE</c>, <c>quit</c>); blank lines and lines starting with # are ignored.
+/// <c>key NAME</c>, <c>screenshot FILE</c> (the canvas), <c>windowshot FILE</c> (the window as shown, bars and scaling
+/// included), <c>quit</c>); blank lines and lines starting with # are ignored.
 /// The whole file is checked before the window opens, so a typo fails at once with its line number.
 /// </summary>
 public static class GameScript
@@ -58,9 +60,10 @@ public static class GameScript
                 "click" => new ScriptStep(ScriptVerb.Click, Required(arg, where, "a widget path"), 0, n + 1),
                 "key" => new ScriptStep(ScriptVerb.Key, KeyName(Required(arg, where, "a key name"), where), 0, n + 1),
                 "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Required(arg, where, "a file name"), 0, n + 1),
+                "windowshot" => new ScriptStep(ScriptVerb.WindowShot, Required(arg, where, "a file name"), 0, n + 1),
                 "quit" when arg.Length == 0 => new ScriptStep(ScriptVerb.Quit, "", 0, n + 1),
                 "quit" => throw new UsageException($"{where}: 'quit' takes nothing after it"),
-                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, quit)"),
+                _ => throw new UsageException($"{where}: unknown step '{verb}' (wait, click, key, screenshot, windowshot, quit)"),
             });
         }
 

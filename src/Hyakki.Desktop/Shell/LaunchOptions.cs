@@ -19,7 +19,8 @@ public sealed class LaunchOptions
           --seed N             seed the game's random numbers (repeatable runs)
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
-          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE, quit
+          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE (the canvas),
+                               windowshot FILE (the window as shown), quit
           --profile            print update and draw times per frame (p50/p99) at exit
           --help               show this help
         """;

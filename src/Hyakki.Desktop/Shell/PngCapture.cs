@@ -11,11 +11,25 @@ public static unsafe class PngCapture
     public static byte[] EncodeCanvas(Texture2D canvasTexture)
     {
         var image = Raylib.LoadImageFromTexture(canvasTexture);
+
+        // Render textures are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        return Encode(image);
+    }
+
+    /// <summary>The window's picture as drawn so far this frame (call inside the drawing block, before it ends).</summary>
+    public static byte[] EncodeWindow()
+    {
+        // Draw calls wait in a batch until the frame ends; the read-back must see them.
+        Rlgl.DrawRenderBatchActive();
+        return Encode(Raylib.LoadImageFromScreen());
+    }
+
+    // Encodes and frees the image.
+    private static byte[] Encode(Image image)
+    {
         try
         {
-            // Render textures are stored bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-
             // The picture on screen is opaque; so is the file.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
@@ -46,7 +60,12 @@ public static unsafe class PngCapture
     }
 
     /// <summary>Saves the canvas; answers an error message, or null on success.</summary>
-    public static string? SaveCanvas(Texture2D canvasTexture, string path)
+    public static string? SaveCanvas(Texture2D canvasTexture, string path) => Save(() => EncodeCanvas(canvasTexture), path);
+
+    /// <summary>Saves the window as shown; answers an error message, or null on success.</summary>
+    public static string? SaveWindow(string path) => Save(EncodeWindow, path);
+
+    private static string? Save(Func<byte[]> encode, string path)
     {
         try
         {
@@ -57,7 +76,7 @@ public static unsafe class PngCapture
                 Directory.CreateDirectory(folder);
             }
 
-            var bytes = EncodeCanvas(canvasTexture);
+            var bytes = encode();
             var temp = full + ".tmp";
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, full, overwrite: true);

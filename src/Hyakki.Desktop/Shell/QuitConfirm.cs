@@ -25,9 +25,11 @@ public enum QuitChoice
 /// </summary>
 public sealed class QuitConfirm
 {
-    private static readonly Rectangle Panel = new(440, 260, 400, 200);
-    private static readonly Rectangle QuitButton = new(470, 380, 160, 52);
-    private static readonly Rectangle CancelButton = new(650, 380, 160, 52);
+    // The panel is wide and tall enough to hide the title's Start button (360×80 at the canvas centre, 90 px below it)
+    // with its focus outline, so no edge of it shows round the window.
+    private static readonly Rectangle Panel = new(400, 220, 480, 300);
+    private static readonly Rectangle QuitButton = new(455, 412, 170, 56);
+    private static readonly Rectangle CancelButton = new(655, 412, 170, 56);
 
     private readonly bool isJapanese;
     private Vector2 pointer;
@@ -112,8 +114,8 @@ public sealed class QuitConfirm
         Raylib.DrawRectangleRoundedLinesEx(Panel, 0.08f, 8, 3f, ColorOps.ToRaylib(Palette.Yamabuki));
         var title = isJapanese ? "ゲームを終了しますか？" : "Quit the game?";
         var hint = isJapanese ? "Enter / Y：終了　Esc / N：もどる" : "Enter / Y: quit    Esc / N: back";
-        DrawCentered(fonts, title, Panel.X + (Panel.Width / 2), 300, FontWeight.Bold, 28, Palette.Gofun);
-        DrawCentered(fonts, hint, Panel.X + (Panel.Width / 2), 344, FontWeight.Regular, 16, Palette.Kinako);
+        DrawCentered(fonts, title, Panel.X + (Panel.Width / 2), Panel.Y + 58, FontWeight.Bold, 28, Palette.Gofun);
+        DrawCentered(fonts, hint, Panel.X + (Panel.Width / 2), Panel.Y + 114, FontWeight.Regular, 16, Palette.Kinako);
         DrawButton(fonts, QuitButton, isJapanese ? "終了する" : "Quit", Palette.Shu);
         DrawButton(fonts, CancelButton, isJapanese ? "もどる" : "Back", Palette.Ai);
     }

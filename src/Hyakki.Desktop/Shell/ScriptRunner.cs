@@ -16,17 +16,20 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly GameLoop loop;
     private readonly Action<string, Action<bool>?> capture;
+    private readonly Action<string, Action<bool>?> captureWindow;
     private readonly List<InputEvent> injected = [];
     private int index;
     private double waitLeft;
     private bool isWaiting;
     private bool isAwaitingFrame;
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture)
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture,
+        Action<string, Action<bool>?>? captureWindow = null)
     {
         this.steps = steps;
         this.loop = loop;
         this.capture = capture;
+        this.captureWindow = captureWindow ?? capture;
     }
 
     public bool IsFinished => index >= steps.Count;
@@ -99,10 +102,10 @@ public sealed class ScriptRunner
                 injected.Add(InputEvent.KeyDown(key));
                 injected.Add(InputEvent.KeyUp(key));
                 break;
-            case ScriptVerb.Screenshot:
+            case ScriptVerb.Screenshot or ScriptVerb.WindowShot:
                 // The picture shows this frame: later steps wait until it has been drawn.
                 isAwaitingFrame = true;
-                capture(step.Argument, ok =>
+                (step.Verb == ScriptVerb.Screenshot ? capture : captureWindow)(step.Argument, ok =>
                 {
                     if (!ok)
                     {

@@ -30,6 +30,9 @@ internal sealed class BattleFixture : IDisposable
     public readonly GameSetting gameSetting = new();
     public StageRewardData? reward = new();
 
+    /// <summary>The language the battle's texts are looked up in (English unless a test says otherwise).</summary>
+    public readonly FixtureLanguage language = new();
+
     public BattleController controller = null!;
     public int frame;
 
@@ -120,7 +123,7 @@ internal sealed class BattleFixture : IDisposable
     public BattleController Start(bool auto = false, int speed = 1)
     {
         StoreRecords(auto, speed);
-        var context = new BattleContext(setup, tables, random, assets, new English()) { battleUI = new BattleUI { effects = effects } };
+        var context = new BattleContext(setup, tables, random, assets, language) { battleUI = new BattleUI { effects = effects } };
         controller = new BattleController(context);
         controller.Start();
         return controller;
@@ -160,9 +163,9 @@ internal sealed class BattleFixture : IDisposable
 
     public void Dispose() => saveScope.Dispose();
 
-    private sealed class English : ISystemLanguage
+    internal sealed class FixtureLanguage : ISystemLanguage
     {
-        public string TwoLetterCode => "en";
+        public string TwoLetterCode { get; set; } = "en";
     }
 }
 

@@ -26,6 +26,25 @@ public class BattleFlowTests
         Assert.Equal(63 * 1.5625f, battle.enemyList[0].BattleGaugeValue);
     }
 
+    [Theory]
+    [InlineData("en", "Misty Cave (4)")]
+    [InlineData("ja", "霧の洞窟【4】")]
+    public void AnExploreFloorsTitleCardWritesTheFloorInTheBracketsOfTheLanguage(string language, string expected)
+    {
+        using var f = new BattleFixture();
+        f.language.TwoLetterCode = language;
+        f.tables.LocalizeName.sheets.Add(new Entity_LocalizeName.Sheet());
+        f.tables.LocalizeName.sheets[0].list.Add(new Entity_LocalizeName.Param { Key = "Explore2", Jp = "霧の洞窟", En = "Misty Cave" });
+        (f.setup.stageType, f.setup.selectExploreId, f.setup.selectExploreFloor) = (StageType.Explore, 2, 4);
+        f.AddChara(0);
+        f.AddEnemy(1);
+        f.AddWave(1);
+
+        var battle = f.Start();
+
+        Assert.Equal(expected, battle.battleUI.stageNameText);
+    }
+
     [Fact]
     public void OpeningTakesTwoAndAHalfSecondsThenTheWaveAndBattleStartAfterOneAndAQuarter()
     {

@@ -210,4 +210,34 @@ public class HomeMenuSwitchTests
         game.Press(Key.Escape);
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
     }
+
+    [Fact]
+    public void TheShoulderButtonsStepAlongTheMenuBarAndStopAtItsEnds()
+    {
+        using var home = new HomeGame();
+        var hub = OpenWithoutHelp(home);
+        var game = home.Game;
+        var seen = new List<HomeMenu.MenuType>();
+
+        game.Press(Key.LeftShoulder);
+        seen.Add(hub.menuType);
+        for (int i = 0; i < 4; i++)
+        {
+            game.Press(Key.RightShoulder);
+            seen.Add(hub.menuType);
+        }
+
+        game.Press(Key.LeftShoulder);
+        seen.Add(hub.menuType);
+
+        Assert.Equal(
+            new[] { HomeMenu.MenuType.Home, HomeMenu.MenuType.Party, HomeMenu.MenuType.Inventory, HomeMenu.MenuType.Online, HomeMenu.MenuType.Online, HomeMenu.MenuType.Inventory },
+            seen);
+
+        // On the map the menu bar is put away, and so the shoulders change nothing.
+        home.Game.Click(hub.Layout.HomeButton);
+        home.Game.Click(hub.Layout.MapButton);
+        game.Press(Key.RightShoulder);
+        Assert.Equal(HomeMenu.MenuType.Map, hub.menuType);
+    }
 }

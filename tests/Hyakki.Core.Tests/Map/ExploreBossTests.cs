@@ -3,6 +3,7 @@ using Hyakki.Data;
 using Hyakki.Data.Save;
 using Hyakki.Flow;
 using Hyakki.Home.Map;
+using Hyakki.Platform.Input;
 
 namespace Hyakki.Core.Tests.Map;
 
@@ -41,7 +42,7 @@ public class ExploreBossTests
         explore.OnExploreFloorCountUpButton(1);
         explore.OnExploreFloorCountUpButton(1);
         Assert.Equal(expectedMax, explore.selectFloor);
-        Assert.Equal("Explore1【" + expectedMax + "】", explore.Layout.NameText.Text);
+        Assert.Equal("Explore1 (" + expectedMax + ")", explore.Layout.NameText.Text);
     }
 
     [Theory]
@@ -64,9 +65,73 @@ public class ExploreBossTests
             (false, 1) => explore.Layout.FloorDownTenButton,
             _ => explore.Layout.FloorDownButton,
         };
-        run.Game.Click(button);
+        if (button.IsInteractable)
+        {
+            run.Game.Click(button);
+        }
+        else
+        {
+            // A step shown disabled at its limit still clamps should its handler run.
+            button.OnClick!();
+        }
 
         Assert.Equal(expected, explore.selectFloor);
+    }
+
+    [Theory]
+    [InlineData("en", "Explore1 (4)")]
+    [InlineData("ja", "Explore1【4】")]
+    public void TheAreaNameCarriesTheFloorInTheBracketsOfTheLanguage(string language, string expected)
+    {
+        using var run = new MapGame();
+        run.Game.Language.TwoLetterCode = language;
+        run.Explores.Add(new ExploreData { exploreId = 1, clearLv = 12 });
+        var explore = OpenExplore(run, oldFloor: 4);
+
+        Assert.Equal(expected, explore.Layout.NameText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false, false)]
+    [InlineData(12, 1, false, true)]
+    [InlineData(12, 7, true, true)]
+    [InlineData(12, 13, true, false)]
+    public void FloorStepsThatCannotMoveTheFloorAreDisabled(int clearLv, int floor, bool isDownOpen, bool isUpOpen)
+    {
+        using var run = new MapGame();
+        run.Explores.Add(new ExploreData { exploreId = 1, clearLv = clearLv });
+        var explore = OpenExplore(run, oldFloor: floor);
+        var l = explore.Layout;
+
+        Assert.Equal(floor, explore.selectFloor);
+        Assert.Equal((isDownOpen, isDownOpen), (l.FloorDownTenButton.IsInteractable, l.FloorDownButton.IsInteractable));
+        Assert.Equal((isUpOpen, isUpOpen), (l.FloorUpButton.IsInteractable, l.FloorUpTenButton.IsInteractable));
+    }
+
+    [Fact]
+    public void SteppingToTheDeepestFloorDisablesTheUpStepsAndKeepsTheFocusOnTheStepsForTheKeys()
+    {
+        using var run = new MapGame();
+        run.Explores.Add(new ExploreData { exploreId = 1, clearLv = 12 });
+        var explore = OpenExplore(run, oldFloor: 5);
+        var l = explore.Layout;
+        Assert.True(l.FloorDownButton.IsInteractable);
+
+        run.Game.Loop.Input.SetFocus(l.FloorUpTenButton, isVisible: true);
+        run.Game.Press(Key.Enter);
+
+        Assert.Equal(13, explore.selectFloor);
+        Assert.False(l.FloorUpTenButton.IsInteractable);
+        Assert.False(l.FloorUpButton.IsInteractable);
+        Assert.Same(l.FloorDownTenButton, run.Game.Loop.Input.Focused);
+
+        // Back down to the first floor: the down steps close and the focus crosses to the up steps again.
+        run.Game.Press(Key.Enter);
+        run.Game.Press(Key.Enter);
+        Assert.Equal(1, explore.selectFloor);
+        Assert.False(l.FloorDownTenButton.IsInteractable);
+        Assert.Same(l.FloorUpTenButton, run.Game.Loop.Input.Focused);
+        Assert.True(explore.isWindow);
     }
 
     [Fact]
@@ -84,7 +149,7 @@ public class ExploreBossTests
         Assert.Equal(2, explore.selectExploreStageNo);
         Assert.Equal(1, explore.selectFloor);
         Assert.Equal(21, explore.maxFloorNum);
-        Assert.Equal("Explore2【1】", explore.Layout.NameText.Text);
+        Assert.Equal("Explore2 (1)", explore.Layout.NameText.Text);
         Assert.Equal("Explore2", explore.Layout.DescriptionText.Text);
         Assert.True(explore.Layout.LeftButton.IsActive);
         Assert.False(explore.Layout.RightButton.IsActive);

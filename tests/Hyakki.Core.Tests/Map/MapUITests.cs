@@ -50,6 +50,44 @@ public class MapUITests
         Assert.Equal("6", map.mapDetailUI.Layout.WaveText.Text);
     }
 
+    [Theory]
+    [InlineData("en", "Enemy4, Enemy5")]
+    [InlineData("ja", "Enemy4、Enemy5")]
+    public void TheStagesYokaiAreListedWithTheCommaOfTheLanguage(string language, string expected)
+    {
+        using var run = new MapGame();
+        run.Game.Language.TwoLetterCode = language;
+        run.Stages.openAreaIdList = [1, 2];
+        run.Stages.openStageIdList = [.. Enumerable.Range(1, 14)];
+        run.OpenMap(oldArea: 2);
+
+        run.Game.Click(run.Line(3).DetailButton);
+
+        Assert.Equal(expected, run.Map.mapDetailUI.Layout.EnemyText.Text);
+    }
+
+    [Fact]
+    public void TheAreaBannerIsTakenDownWhileAWindowIsOpenOverTheMap()
+    {
+        using var run = new MapGame();
+        run.Explores.Add(new ExploreData { exploreId = 1, clearLv = 0 });
+        var map = run.OpenMap();
+        run.Game.Step(0.1f);
+        Assert.True(map.Layout.AreaTitleBar.IsActiveInHierarchy);
+
+        run.Game.Click(run.Line(0).DetailButton);
+        run.Game.Step(0.1f);
+        Assert.False(map.Layout.AreaTitleBar.IsActive);
+
+        run.Game.Click(map.mapDetailUI.Layout.CloseButton);
+        run.Game.Step(0.1f);
+        Assert.True(map.Layout.AreaTitleBar.IsActive);
+
+        run.Game.Click(map.Layout.ExploreButton);
+        run.Game.Step(0.1f);
+        Assert.False(map.Layout.AreaTitleBar.IsActive);
+    }
+
     [Fact]
     public void AnAreaWithoutStagesShowsAnEmptyListAndKeepsTheLineUp()
     {

@@ -188,9 +188,20 @@ public static class Land
         c.HLine((int)(x - (w / 2f)) - 5, (int)(x + (w / 2f)) + 5, y + h, edge);
         c[(int)(x - (w / 2f)) - 6, y + h - 1] = edge;
         c[(int)(x + (w / 2f)) + 6, y + h - 1] = edge;
+        // Tile seams run down the roof only: a seam pixel needs roof under it and roof above it, so no seam pokes
+        // over the sloped edge and one row of tile always caps the roof's outline.
+        var seam = tile.Mix(Sumi, 0.3f);
         for (var i = (int)(x - (w / 2f)); i < x + (w / 2f); i += 3)
         {
-            c.VLine(i, y + 2, y + h - 1, tile.Mix(Sumi, 0.3f));
+            var isSeam = false;
+            for (var j = y + 2; j < y + h; j++)
+            {
+                isSeam = c[i, j] == tile && (isSeam || c[i, j - 1] == tile);
+                if (isSeam)
+                {
+                    c[i, j] = seam;
+                }
+            }
         }
     }
 

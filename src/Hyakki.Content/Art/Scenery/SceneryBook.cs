@@ -48,7 +48,7 @@ public static class SceneryBook
             Backgrounds.Prologue1 => Prologue1(),
             Backgrounds.Prologue2 => Prologue2(),
             Backgrounds.Prologue3 => Prologue3(),
-            Backgrounds.Home => Home(),
+            Backgrounds.Home => HomeScenery.Paint(),
             Backgrounds.Explore => ExploreScreen(),
             Backgrounds.Boss => BossScreen(),
             Backgrounds.Online => OnlineScreen(),
@@ -509,37 +509,6 @@ public static class SceneryBook
         Fx.FxPaint.Flames(c, x, baseY, w, h, frame, YokaiInks.FireOuter, YokaiInks.FireInner);
 
     // ------------------------------------------------------------------ screens
-
-    private static PixelCanvas Home()
-    {
-        // The party's lodging at the shrine: a lit hall, the sacred tree with its rope, lanterns, a quiet night.
-        var c = Canvas();
-        Sky(c, NightTop, Kon, Ai, 130);
-        Stars(c, 81, 80, 80);
-        Moon(c, 60, 30, 12, Gofun, Gin);
-        Ridge(c, 110, 24, 60, 82, Kon.Mix(Ai, 0.3f), Ai);
-        Temple(c, 190, 136, 120, Cha.Mix(Sumi, 0.1f), Kurenai.Mix(Sumi, 0.2f), Sumi.Mix(Kon, 0.3f), Yamabuki);
-        // The great tree and its shimenawa rope.
-        c.Fill(40, 60, 18, 80, Kuri);
-        c.VLine(42, 60, 140, Cha);
-        for (var i = 0; i < 5; i++)
-        {
-            c.Disc(30 + (i * 10), 50 - (i % 2 * 8), 18, Sumi.Mix(Tokiwa, 0.5f));
-        }
-
-        c.Disc(46, 40, 14, Tokiwa);
-        c.Fill(38, 96, 24, 3, Kinako);
-        for (var i = 0; i < 3; i++)
-        {
-            c.Fill(42 + (i * 7), 99, 2, 6, Gofun);
-        }
-
-        LanternString(c, 100, 300, 84, 10, 20);
-        Ground(c, 136, Hai.Mix(Kinako, 0.3f), Hai.Mix(Sumi, 0.4f), Gin);
-        StoneLantern(c, 110, 164);
-        StoneLantern(c, 290, 164);
-        return c;
-    }
 
     private static PixelCanvas ExploreScreen()
     {

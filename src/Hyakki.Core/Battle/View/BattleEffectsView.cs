@@ -83,6 +83,15 @@ public sealed class BattleEffectsView
 
     public bool IsShaking => shakeTime < shakeDuration;
 
+    /// <summary>
+    /// The player turned screen shake and flashes off: the camera stays still and the effect pictures play
+    /// see-through, so their bright bursts never flash over the field. Asked at every shake and effect.
+    /// </summary>
+    public Func<bool> IsReducedMotion { get; set; } = () => false;
+
+    /// <summary>How an effect picture is tinted while shake and flashes are off: dimmed and half see-through.</summary>
+    public static readonly Color SoftenedEffect = new(0.8f, 0.8f, 0.8f, 0.45f);
+
     // ---- effect clips ----
 
     /// <summary>Plays the effect clip at a path at a world point; a path without a clip is reported once and skipped.</summary>
@@ -112,6 +121,7 @@ public sealed class BattleEffectsView
 
         effect.isBusy = true;
         effect.node.IsActive = true;
+        effect.node.Color = IsReducedMotion() ? SoftenedEffect : Color.White;
         effect.node.LocalPosition = worldPoint;
         effect.node.LocalScale = new Vector2(scale, scale);
         effect.animator.Play(clip);
@@ -252,6 +262,11 @@ public sealed class BattleEffectsView
     /// <summary>Shakes the camera for a while: <paramref name="vibrato"/> swings of <paramref name="strength"/> world units, fading out.</summary>
     public void Shake(float duration, float strength, int vibrato)
     {
+        if (IsReducedMotion())
+        {
+            return;
+        }
+
         shakeDuration = Math.Max(duration, 0f);
         shakeStrength = strength;
         shakeVibrato = Math.Max(vibrato, 1);

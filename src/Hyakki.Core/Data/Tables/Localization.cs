@@ -18,6 +18,20 @@ public static class Localization
     public static string Pick(ISystemLanguage language, string? jp, string? en) =>
         (GetLocalizeCode(language) == 0 ? jp : en) ?? "";
 
+    /// <summary>
+    /// A name with a number after it, as the explore floors are shown: Japanese puts the number in full-width brackets
+    /// (名前【4】), English in round ones after a blank (Name (4)).
+    /// </summary>
+    public static string Numbered(ISystemLanguage language, string name, int number)
+    {
+        var n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return GetLocalizeCode(language) == 0 ? name + "【" + n + "】" : name + " (" + n + ")";
+    }
+
+    /// <summary>Names read as one list: joined by the ideographic comma in Japanese, by a comma and a blank in English.</summary>
+    public static string JoinList(ISystemLanguage language, IEnumerable<string> names) =>
+        string.Join(GetLocalizeCode(language) == 0 ? "、" : ", ", names);
+
     public static string GetLocalizeName(Entity_LocalizeName table, ISystemLanguage language, string key) =>
         Lookup(table.FindByKey(key ?? ""), language, "name", key);
 

@@ -36,8 +36,58 @@ public static class HomeArt
         return backdrop ??= Draw();
     }
 
-    /// <summary>A warm round light for the lanterns (tinted by the image colour).</summary>
-    public static Sprite LanternGlow() => lanternGlow ??= TitleArt.Glow();
+    /// <summary>
+    /// Where the two lanterns hang in the backdrop (source pixels), just outside the hall's corner pillars and clear of
+    /// the boost and sortie panels at the right: the home screen lays their light there.
+    /// </summary>
+    public static readonly (int X, int Y)[] LanternLights = [(88, 81), (232, 81)];
+
+    /// <summary>Source pixels across the light of a lantern (shown at the backdrop's scale).</summary>
+    public const int GlowSize = 60;
+
+    /// <summary>
+    /// A warm light for the lanterns (tinted by the image colour), painted as pixel art on the backdrop's own grid: a
+    /// solid halo close round the paper, then two rings of ordered-dither dots, thinner outward, and a hole the lantern's
+    /// shape so the paper itself stays crisp.
+    /// </summary>
+    public static Sprite LanternGlow() => lanternGlow ??= DrawGlow();
+
+    private static Sprite DrawGlow()
+    {
+        var c = new PixelCanvas(GlowSize, GlowSize);
+        const float half = GlowSize / 2f;
+        for (int y = 0; y < GlowSize; y++)
+        {
+            for (int x = 0; x < GlowSize; x++)
+            {
+                float dx = x + 0.5f - half;
+                float dy = y + 0.5f - half;
+
+                // The lantern: an oval about 12 by 14 pixels with its caps, around the centre.
+                if (((dx * dx) / 42f) + ((dy * dy) / 64f) < 1f)
+                {
+                    continue;
+                }
+
+                float d = MathF.Sqrt((dx * dx) + (dy * dy)) / half;
+                if (d < 0.3f)
+                {
+                    c.Set(x, y, Color.White.WithAlpha(0.7f));
+                }
+                else
+                {
+                    // Two rings of ordered dither round it: every other pixel, then one in four, each ring a clean circle.
+                    float density = d < 0.6f ? 0.5f : d < 0.9f ? 0.25f : 0f;
+                    if (PixelCanvas.Dither(x, y) < density)
+                    {
+                        c.Set(x, y, Color.White.WithAlpha(d < 0.6f ? 0.85f : 0.7f));
+                    }
+                }
+            }
+        }
+
+        return c.ToSprite("Home/lantern_glow", Scale);
+    }
 
     private static Sprite Draw()
     {
@@ -74,8 +124,8 @@ public static class HomeArt
     {
         for (int i = 0; i < 60; i++)
         {
-            int x = Hash((i * 11) + 3) % Width;
-            int y = Hash((i * 17) + 7) % 70;
+            int x = PixelCanvas.Hash((i * 11) + 3) % Width;
+            int y = PixelCanvas.Hash((i * 17) + 7) % 70;
             c.Set(x, y, i % 5 == 0 ? Palette.Gofun : Palette.Gin);
         }
     }
@@ -111,7 +161,7 @@ public static class HomeArt
             c.FillRect(x, top + 8, 1, 30, Palette.Sumi);
             for (int wx = x + 4; wx + 4 < x + w; wx += 9)
             {
-                bool isLit = Hash(wx * 31 + top) % 3 != 0;
+                bool isLit = PixelCanvas.Hash(wx * 31 + top) % 3 != 0;
                 c.FillRect(wx, top + 13, 4, 5, isLit ? Palette.Yamabuki : Palette.Ai);
                 if (isLit)
                 {
@@ -126,9 +176,9 @@ public static class HomeArt
         c.FillRect(0, 132, Width, Height - 132, Palette.Sumi);
         for (int x = 0; x < Width; x++)
         {
-            if (Hash(x * 7) % 4 == 0)
+            if (PixelCanvas.Hash(x * 7) % 4 == 0)
             {
-                c.Set(x, 133 + (Hash(x) % 40), Palette.Kon);
+                c.Set(x, 133 + (PixelCanvas.Hash(x) % 40), Palette.Kon);
             }
         }
     }
@@ -211,7 +261,7 @@ public static class HomeArt
         c.FillRect(left - 12, FaceBottom, right - left + 24, 2, Palette.Kon);
 
         // Two paper lanterns hanging at the pillars.
-        foreach (int lx in new[] { left - 3, right + 5 })
+        foreach (var (lx, _) in LanternLights)
         {
             c.FillRect(lx, 57, 1, 18, Palette.Sumi);
             c.FillRect(lx - 4, 75, 9, 12, Palette.Shu);
@@ -253,18 +303,6 @@ public static class HomeArt
         foreach (var (dx, dy, r) in clusters)
         {
             c.FillRect((int)(x + dx - r), (int)(bottom + dy + (r * 0.5f)), (int)(2 * r), 1, Palette.Sumi);
-        }
-    }
-
-    private static int Hash(int n)
-    {
-        unchecked
-        {
-            uint x = (uint)n * 2654435761u;
-            x ^= x >> 15;
-            x *= 2246822519u;
-            x ^= x >> 13;
-            return (int)(x & 0x7fffffff);
         }
     }
 }

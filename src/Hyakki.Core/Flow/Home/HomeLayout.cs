@@ -22,6 +22,9 @@ public sealed class HomeLayout
     public static readonly Vector2[] PartyFeet = [new(516f, 566f), new(764f, 566f), new(640f, 512f)];
 
     private const float MenuBarHeight = 96f;
+
+    // The lanterns' light at its brightest (the image colour's alpha over the glow's own).
+    private const float GlowAlpha = 0.8f;
     private const float TopBarHeight = 76f;
 
     /// <summary>The band along the bottom of the menu bar that its buttons leave free for the banner.</summary>
@@ -149,12 +152,15 @@ public sealed class HomeLayout
 
     private static void BuildLanternLights(Scene scene, UiNode root)
     {
-        // The two stage lanterns breathe a warm light over the boards.
-        foreach (float x in new[] { 81f * HomeArt.Scale, 241f * HomeArt.Scale })
+        // The two eave lanterns breathe a warm light. It brightens and dims rather than grows and shrinks, so its
+        // pixels stay on the backdrop's grid.
+        foreach (var (x, y) in HomeArt.LanternLights)
         {
-            var glow = root.Add(new ImageNode("LanternLight") { Sprite = HomeArt.LanternGlow(), Color = Palette.Yamabuki.WithAlpha(0.55f) });
-            glow.PlaceAtCanvas(new Vector2(x, 81f * HomeArt.Scale), new Vector2(240f, 240f));
-            scene.Add(new SceneLight(glow, 60f, 50f, 2.2f));
+            var glow = root.Add(new ImageNode("LanternLight") { Sprite = HomeArt.LanternGlow(), Color = Palette.Yamabuki.WithAlpha(GlowAlpha) });
+            glow.PlaceAtCanvas(new Vector2(x * HomeArt.Scale, y * HomeArt.Scale), new Vector2(HomeArt.GlowSize * HomeArt.Scale));
+            scene.Loop.Tweens.Float(GlowAlpha, GlowAlpha * 0.6f, 2.2f, a => glow.Color = glow.Color.WithAlpha(a), glow)
+                .SetEase(Ease.InOutSine)
+                .SetLoops(-1, LoopType.Yoyo);
         }
     }
 

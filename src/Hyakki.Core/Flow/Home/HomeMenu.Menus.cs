@@ -154,6 +154,40 @@ public sealed partial class HomeMenu
         }
     }
 
+    // The shoulder buttons step along the menu bar (home, party, inventory, online) while it is shown; Page Up and
+    // Page Down stay with the lists of the open screen.
+    internal bool OnHubKey(Platform.Input.Key key)
+    {
+        int step = key switch
+        {
+            Platform.Input.Key.LeftShoulder => -1,
+            Platform.Input.Key.RightShoulder => 1,
+            _ => 0,
+        };
+        if (step == 0 || !layout.PartyButton.IsActive || dialogUI.isWindow)
+        {
+            return false;
+        }
+
+        MenuType[] bar = [MenuType.Home, MenuType.Party, MenuType.Inventory, MenuType.Online];
+        int at = Array.IndexOf(bar, menuType);
+        int next = Math.Clamp(at + step, 0, bar.Length - 1);
+        if (at < 0 || next == at)
+        {
+            return true;
+        }
+
+        switch (bar[next])
+        {
+            case MenuType.Home: ShowHomeUI(); break;
+            case MenuType.Party: ShowPartyUI(); break;
+            case MenuType.Inventory: ShowInventoryUI(); break;
+            default: ShowOnlineUI(); break;
+        }
+
+        return true;
+    }
+
     /// <summary>Where the focus belongs in the open menu.</summary>
     private SelectableNode CurrentFocus() => menuType switch
     {

@@ -85,6 +85,7 @@ public sealed partial class HomeMenu : ScreenController
     {
         this.layout = layout;
         this.services = services;
+        layout.Root.KeyHandler = OnHubKey;
         charaMasterData = tables.CharaData;
         anoherNameMasterData = tables.AnotherNameData;
         extraCharaParaMastermData = tables.ExtraCharaParamData;

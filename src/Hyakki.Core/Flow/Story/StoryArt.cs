@@ -6,8 +6,8 @@ using Hyakki.Platform.Assets;
 namespace Hyakki.Flow.Story;
 
 /// <summary>
-/// Pictures of the prologue drawn in code until painted ones are supplied under "Story/...": a night sky with a
-/// blood moon, and three yokai of the night parade (a will-o'-wisp, a horned oni, a lantern ghost) in ink.
+/// Pictures of the prologue: a night sky with a blood moon, drawn in code until a painted one is supplied under
+/// "Story/bg_prologue", and three yokai of the night parade taken from the battle's pictures.
 /// </summary>
 public static class StoryArt
 {
@@ -15,22 +15,21 @@ public static class StoryArt
     public const int Height = 180;
     public const int Scale = 4;
 
+    /// <summary>The source row where the ridge of pines meets the sky at its lowest.</summary>
+    public const int RidgeY = 118;
+
+    /// <summary>
+    /// The three yokai of the night parade are the battle's own pictures (a will-o'-wisp, the little red oni with its
+    /// club and the lantern ghost), so the prologue shows the very yokai the player meets on the first road.
+    /// </summary>
+    public static readonly string[] YokaiPaths = ["Yokai/5", "Yokai/1", "Yokai/2"];
+
     private static Sprite? sky;
-    private static readonly Sprite?[] YokaiSprites = new Sprite?[3];
 
     public static Sprite Sky() => Painted("Story/bg_prologue") ?? (sky ??= DrawSky());
 
-    /// <summary>Yokai picture 0 (wisp), 1 (oni) or 2 (lantern ghost).</summary>
-    public static Sprite Yokai(int index)
-    {
-        index = Math.Clamp(index, 0, 2);
-        return Painted("Story/prologue_yokai" + (index + 1)) ?? (YokaiSprites[index] ??= index switch
-        {
-            0 => Wisp(),
-            1 => Oni(),
-            _ => Lantern(),
-        });
-    }
+    /// <summary>Yokai picture 0 (wisp), 1 (oni) or 2 (lantern ghost); null when the content has no such picture.</summary>
+    public static Sprite? Yokai(int index) => Painted(YokaiPaths[Math.Clamp(index, 0, YokaiPaths.Length - 1)]);
 
     private static Sprite? Painted(string path) =>
         Assets.Instance.Exists(path) ? Assets.Instance.Load<Sprite>(path) : null;
@@ -50,81 +49,85 @@ public static class StoryArt
             }
         }
 
-        c.FillCircle(160f, 46f, 24f, Palette.Kurenai);
-        c.FillCircle(160f, 46f, 21f, Palette.Shu);
-        c.FillCircle(153f, 40f, 4f, Palette.Kurenai);
-        c.FillCircle(168f, 53f, 3f, Palette.Kurenai);
-
-        // A ridge of pines and the long road the parade walks.
-        for (int x = 0; x < Width; x++)
+        // A few faint stars away from the moon.
+        for (int i = 0; i < 40; i++)
         {
-            int top = 118 - (int)(6f * MathF.Abs(MathF.Sin(x * 0.05f))) - ((x * 7) % 23 == 0 ? 8 : 0);
-            c.FillRect(x, top, 1, Height - top, Palette.Sumi);
+            int x = PixelCanvas.Hash((i * 13) + 5) % Width;
+            int y = PixelCanvas.Hash((i * 29) + 11) % 80;
+            if (MathF.Abs(x - 160f) > 30f || MathF.Abs(y - 46f) > 30f)
+            {
+                c.Set(x, y, i % 4 == 0 ? Palette.Gin : Palette.Hai);
+            }
         }
 
-        c.FillRect(0, 150, Width, 1, Palette.Kon);
+        BloodMoon(c, 160f, 46f, 24f);
+
+        // Two ridges of pines: the far one dim against the sky, the near one black, where the parade walks.
+        Ridge(c, RidgeY - 10, 0.031f, 5f, 17, Color.Lerp(Palette.Kon, Palette.Sumi, 0.45f), 3);
+        Ridge(c, RidgeY, 0.05f, 6f, 23, Palette.Sumi, 0);
         return c.ToSprite("Story/bg_prologue", Scale);
     }
 
-    private static Sprite Wisp()
+    // The blood moon in three tones lit from the upper left, with its craters and a dark rim.
+    private static void BloodMoon(PixelCanvas c, float cx, float cy, float r)
     {
-        var c = new PixelCanvas(32, 40);
-        c.FillCircle(16f, 26f, 9f, Palette.Ai);
-        c.FillCircle(16f, 26f, 7f, Palette.Asagi);
-        c.FillCircle(16f, 27f, 4f, Palette.Gofun);
-        for (int i = 0; i < 4; i++)
+        c.FillCircle(cx, cy, r + 1f, Palette.Sumi);
+        c.FillCircle(cx, cy, r, Palette.Kurenai);
+        c.FillCircle(cx - 1.5f, cy - 1.5f, r - 2.5f, Palette.Shu);
+        for (int y = (int)(cy - r); y <= cy + r; y++)
         {
-            c.FillCircle(16f + (i % 2 == 0 ? -2f : 2f), 18f - (i * 4f), 5f - i, i < 2 ? Palette.Asagi : Palette.Ai);
+            for (int x = (int)(cx - r); x <= cx + r; x++)
+            {
+                float dx = (x + 0.5f - cx) / r;
+                float dy = (y + 0.5f - cy) / r;
+                float lit = -(dx + dy);
+                if ((dx * dx) + (dy * dy) < 0.72f && lit > 0.55f && lit + ((PixelCanvas.Dither(x, y) - 0.5f) * 0.3f) > 0.7f)
+                {
+                    c.Set(x, y, Color.Lerp(Palette.Sakura, Palette.Shu, 0.45f));
+                }
+            }
         }
 
-        c.FillRect(12, 25, 2, 2, Palette.Sumi);
-        c.FillRect(18, 25, 2, 2, Palette.Sumi);
-        c.Outline(Palette.Sumi);
-        return c.ToSprite("Story/prologue_yokai1", 3);
-    }
-
-    private static Sprite Oni()
-    {
-        var c = new PixelCanvas(48, 56);
-        // Horns, head, shoulders and a club, all in shadow with burning eyes.
-        c.FillRect(14, 4, 3, 8, Palette.Gin);
-        c.FillRect(31, 4, 3, 8, Palette.Gin);
-        c.FillCircle(24f, 18f, 10f, Palette.Kurenai);
-        c.FillRect(10, 28, 28, 22, Palette.Kurenai);
-        c.FillRect(6, 30, 6, 16, Palette.Kurenai);
-        c.FillRect(36, 30, 6, 16, Palette.Kurenai);
-        c.FillRect(40, 12, 5, 36, Palette.Cha);
-        c.FillRect(39, 10, 7, 10, Palette.Cha);
-        c.FillRect(10, 44, 28, 6, Palette.Yamabuki);
-        c.FillRect(10, 46, 28, 1, Palette.Sumi);
-        c.FillRect(13, 50, 8, 6, Palette.Kurenai);
-        c.FillRect(27, 50, 8, 6, Palette.Kurenai);
-        c.FillRect(18, 16, 4, 3, Palette.Yamabuki);
-        c.FillRect(27, 16, 4, 3, Palette.Yamabuki);
-        c.FillRect(19, 23, 10, 2, Palette.Gofun);
-        c.Outline(Palette.Sumi);
-        return c.ToSprite("Story/prologue_yokai2", 3);
-    }
-
-    private static Sprite Lantern()
-    {
-        var c = new PixelCanvas(32, 48);
-        c.FillRect(15, 0, 2, 6, Palette.Sumi);
-        c.FillRect(8, 6, 16, 3, Palette.Sumi);
-        c.FillCircle(16f, 22f, 12f, Palette.Kinako);
-        c.FillRect(5, 12, 22, 22, Palette.Kinako);
-        for (int y = 12; y < 34; y += 5)
+        (float Dx, float Dy, float R)[] craters = [(-7f, -6f, 4f), (8f, 7f, 3f), (3f, -10f, 2f)];
+        foreach (var (dx, dy, cr) in craters)
         {
-            c.FillRect(5, y, 22, 1, Palette.Cha);
+            c.FillCircle(cx + dx, cy + dy, cr, Palette.Kurenai);
+            c.FillCircle(cx + dx + 0.8f, cy + dy + 0.8f, cr * 0.5f, Color.Lerp(Palette.Kurenai, Palette.Sumi, 0.3f));
+        }
+    }
+
+    // A rolling ridge with a row of tiered pines standing on it, one ink throughout (a silhouette).
+    private static void Ridge(PixelCanvas c, int baseY, float frequency, float amplitude, int spacing, Color ink, int phase)
+    {
+        for (int x = 0; x < Width; x++)
+        {
+            int top = baseY - (int)MathF.Round(amplitude * MathF.Abs(MathF.Sin((x + (phase * 40)) * frequency)));
+            c.FillRect(x, top, 1, Height - top, ink);
         }
 
-        c.FillRect(9, 17, 4, 4, Palette.Sumi);
-        c.FillRect(19, 17, 4, 4, Palette.Sumi);
-        c.FillRect(10, 18, 2, 2, Palette.Shu);
-        c.FillRect(11, 26, 10, 5, Palette.Kurenai);
-        c.FillRect(14, 31, 4, 8, Palette.Sakura);
-        c.FillRect(8, 35, 16, 3, Palette.Sumi);
-        c.Outline(Palette.Sumi);
-        return c.ToSprite("Story/prologue_yokai3", 3);
+        for (int i = 0; (i * spacing) - 8 < Width; i++)
+        {
+            int x = (i * spacing) + (PixelCanvas.Hash(i + (phase * 100)) % 9) - 4;
+            int ground = baseY - (int)MathF.Round(amplitude * MathF.Abs(MathF.Sin((x + (phase * 40)) * frequency)));
+            int height = 14 + (PixelCanvas.Hash((i * 7) + phase) % 12);
+            Pine(c, x, ground + 2, height, ink);
+        }
+    }
+
+    // Three stacked triangles on a short trunk.
+    private static void Pine(PixelCanvas c, int x, int ground, int height, Color ink)
+    {
+        c.FillRect(x, ground - 4, 1, 4, ink);
+        int tierHeight = height / 3;
+        for (int tier = 0; tier < 3; tier++)
+        {
+            int bottom = ground - 3 - (tier * (tierHeight - 2));
+            int halfWidth = 6 - tier;
+            for (int row = 0; row < tierHeight + 1; row++)
+            {
+                int half = halfWidth * row / Math.Max(1, tierHeight);
+                c.FillRect(x - half, bottom - tierHeight + row, (2 * half) + 1, 1, ink);
+            }
+        }
     }
 }

@@ -46,17 +46,21 @@ public sealed class StoryLayout
         sky.Stretch();
 
         var enemies = new List<ImageNode>();
-        (float X, float Y)[] enemyAt = [(330f, 300f), (640f, 330f), (950f, 300f)];
+        // Where each yokai's feet are: the oni walks the ridge under the moon, the wisp and the lantern hover above it.
+        (float X, float Y)[] enemyFeet = [(330f, 420f), (640f, StoryArt.RidgeY * StoryArt.Scale), (950f, 440f)];
         for (int i = 0; i < 3; i++)
         {
-            var picture = root.Add(new ImageNode("Enemy" + (i + 1)) { Sprite = StoryArt.Yokai(i), Color = Color.White.WithAlpha(0f) });
+            var sprite = StoryArt.Yokai(i);
+            var picture = root.Add(new ImageNode("Enemy" + (i + 1)) { Sprite = sprite, Color = Color.White.WithAlpha(0f), IsActive = sprite != null });
             picture.SetNativeSize();
-            picture.PlaceAtCanvas(new Vector2(enemyAt[i].X, enemyAt[i].Y), picture.Size);
+            picture.PlaceAtCanvas(new Vector2(enemyFeet[i].X, enemyFeet[i].Y), picture.Size, new Vector2(0.5f, 0f));
             enemies.Add(picture);
         }
 
         l.EnemyPictures = enemies;
 
+        // The heroes stand in front, two on each side facing the oni in the middle, each clear of the yokai above.
+        float[] heroX = [200f, 440f, 840f, 1080f];
         var heroes = new List<ImageNode>();
         for (int i = 0; i < HeroPictures.Length; i++)
         {
@@ -64,7 +68,7 @@ public sealed class StoryLayout
             var picture = root.Add(new ImageNode("Chara" + (i + 1)) { Sprite = sprite, Color = Color.White.WithAlpha(0f), IsActive = sprite != null });
             picture.Size = new Vector2(102f, 153f);
             picture.SetNativeSize();
-            picture.PlaceAtCanvas(new Vector2(310f + (i * 220f), 520f), picture.Size, new Vector2(0.5f, 0f));
+            picture.PlaceAtCanvas(new Vector2(heroX[i], 520f), picture.Size, new Vector2(0.5f, 0f));
             heroes.Add(picture);
         }
 

@@ -55,6 +55,19 @@ internal sealed class PixelCanvas(int width, int height)
         }
     }
 
+    /// <summary>A well-mixed non-negative number from <paramref name="n"/>: scattered stars and windows that come out the same every run.</summary>
+    public static int Hash(int n)
+    {
+        unchecked
+        {
+            uint x = (uint)n * 2654435761u;
+            x ^= x >> 15;
+            x *= 2246822519u;
+            x ^= x >> 13;
+            return (int)(x & 0x7fffffff);
+        }
+    }
+
     /// <summary>Ordered 4×4 dither threshold of a pixel (0 … 1), for banded gradients without smooth blends.</summary>
     public static float Dither(int x, int y)
     {

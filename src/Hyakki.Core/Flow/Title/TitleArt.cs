@@ -120,8 +120,8 @@ public static class TitleArt
     {
         for (int i = 0; i < count; i++)
         {
-            int x = Hash(i * 7 + 1) % Width;
-            int y = Hash(i * 13 + 5) % 90;
+            int x = PixelCanvas.Hash(i * 7 + 1) % Width;
+            int y = PixelCanvas.Hash(i * 13 + 5) % 90;
             c.Set(x, y, i % 4 == 0 ? bright : dim);
             if (i % 9 == 0)
             {
@@ -247,17 +247,5 @@ public static class TitleArt
 
         c.Outline(Palette.Hai);
         return c.ToSprite("Title/cloud" + shape, Scale);
-    }
-
-    private static int Hash(int n)
-    {
-        unchecked
-        {
-            uint x = (uint)n * 2654435761u;
-            x ^= x >> 15;
-            x *= 2246822519u;
-            x ^= x >> 13;
-            return (int)(x & 0x7fffffff);
-        }
     }
 }

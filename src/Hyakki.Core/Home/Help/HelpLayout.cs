@@ -119,6 +119,31 @@ public sealed class HelpLayout
         DetailText.AnchoredPosition = Vector2.Zero;
         window.BackButton = DetailCloseButton;
         window.DefaultFocus = DetailCloseButton;
+
+        // The close button is the window's only button, so up and down (keys, d-pad, stick) scroll the text, and the
+        // page keys and shoulder buttons scroll it a page at a time.
+        window.KeyHandler = key => ScrollDetail(key);
+    }
+
+    private bool ScrollDetail(Platform.Input.Key key)
+    {
+        float line = DetailScroll.WheelStep;
+        float page = MathF.Max(line, DetailScroll.Viewport.WorldRect.Height * 0.9f);
+        float by = key switch
+        {
+            Platform.Input.Key.Up or Platform.Input.Key.DPadUp => -line,
+            Platform.Input.Key.Down or Platform.Input.Key.DPadDown => line,
+            _ when Platform.Input.GameKeys.IsPrevious(key) => -page,
+            _ when Platform.Input.GameKeys.IsNext(key) => page,
+            _ => 0f,
+        };
+        if (by == 0f)
+        {
+            return false;
+        }
+
+        DetailScroll.ScrollBy(new Vector2(0f, by));
+        return true;
     }
 
     private void BuildKeyWindow(Scene scene, UiNode root)

@@ -60,19 +60,19 @@ public sealed class BossBattleLayout
         l.SubWindow = backdrop;
 
         var frame = panel.Add(UiKit.Skin(new ImageNode("ImageFrame"), "UI/cell_selected", Palette.Kogane));
-        UiKit.Centered(frame, -220f, 60f, 300f, 300f);
+        UiKit.Centered(frame, -222f, 60f, 280f, 280f);
         var ground = frame.Add(UiKit.Skin(new ImageNode("Ground"), "UI/bg_asanoha", Palette.Kon));
         ground.Stretch(8f);
         l.BossImage = frame.Add(new ImageNode("BossImage") { IsPreserveAspect = true, Color = Palette.Sumi.WithAlpha(0f) });
         l.BossImage.Stretch(16f);
 
         l.NameText = panel.Add(UiKit.Label("NameText", "", 28, Palette.Yamabuki, bold: true, alignment: TextAlignment.MiddleLeft));
-        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), new Vector2(440f, 44f));
+        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(146f, 170f), new Vector2(420f, 44f));
         l.NameText.IsWrapping = false;
         l.NameText.OutlineWidth = 2f;
         l.NameText.OutlineColor = Palette.Sumi;
 
-        var paper = MapWidgets.Paper(panel, "Info", 170f, 50f, 440f, 184f);
+        var paper = MapWidgets.Paper(panel, "Info", 146f, 50f, 420f, 184f);
         MapWidgets.Caption(scene, paper, "LvCaption", "BossBattle_Level", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(120f, 48f));
         l.LvDownButton = Step(paper, "LvDownButton", "-", 150f);
         var lvBox = paper.Add(UiKit.Skin(new ImageNode("LvBox"), "UI/panel_lacquer_deep", Palette.Sumi));
@@ -85,10 +85,10 @@ public sealed class BossBattleLayout
         MapWidgets.Caption(scene, paper, "CostCaption", "Map_Cost", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(20f, -76f), new Vector2(120f, 44f));
         l.CostIcon = paper.Add(new ImageNode("CostIcon") { IsPreserveAspect = true });
         l.CostIcon.Place(new Vector2(0f, 1f), new Vector2(150f, -76f), new Vector2(44f, 44f));
-        l.CostNameText = MapWidgets.TextAt(paper, "CostNameText", 200f, -76f, 170f, 44f, 20, Palette.Sumi, bold: true);
-        var times = MapWidgets.TextAt(paper, "CostTimes", 368f, -76f, 20f, 44f, 20, Palette.Kurenai, bold: true);
+        l.CostNameText = MapWidgets.TextAt(paper, "CostNameText", 200f, -76f, 150f, 44f, 20, Palette.Sumi, bold: true);
+        var times = MapWidgets.TextAt(paper, "CostTimes", 350f, -76f, 20f, 44f, 20, Palette.Kurenai, bold: true);
         times.Text = "x";
-        l.CostNumText = MapWidgets.TextAt(paper, "CostNumText", 386f, -76f, 36f, 44f, 22, Palette.Kurenai, bold: true, TextAlignment.MiddleRight);
+        l.CostNumText = MapWidgets.TextAt(paper, "CostNumText", 366f, -76f, 36f, 44f, 22, Palette.Kurenai, bold: true, TextAlignment.MiddleRight);
 
         MapWidgets.Caption(scene, paper, "OwnedCaption", "Map_Owned", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(20f, -128f), new Vector2(120f, 44f));
         l.OwnedIcon = paper.Add(new ImageNode("OwnedIcon") { IsPreserveAspect = true });
@@ -98,10 +98,11 @@ public sealed class BossBattleLayout
         l.ErrorText = panel.Add(UiKit.Label("ErrorText", "", 20, Palette.Sakura, bold: true));
         UiKit.Centered(l.ErrorText, 0f, -140f, 800f, 32f);
 
+        // The boss arrows stand inside the frame like the explore window's, clear of the picture and the paper.
         l.LeftButton = MapWidgets.Arrow(panel, "LeftButton", isRight: false, () => { });
-        UiKit.Centered(l.LeftButton, -410f, 60f, 48f, 72f);
+        UiKit.Centered(l.LeftButton, -ExploreDetailLayout.ArrowX, 60f, 44f, 68f);
         l.RightButton = MapWidgets.Arrow(panel, "RightButton", isRight: true, () => { });
-        UiKit.Centered(l.RightButton, 410f, 60f, 48f, 72f);
+        UiKit.Centered(l.RightButton, ExploreDetailLayout.ArrowX, 60f, 44f, 68f);
 
         l.DoneButton = MapWidgets.Button(scene, panel, "DoneButton", "BossBattle_Start", () => { }, primary: true, fontSize: 26);
         UiKit.Centered(l.DoneButton, 0f, -216f, 280f, 64f);

@@ -11,6 +11,9 @@ namespace Hyakki.Home.Map;
 /// </summary>
 public sealed class ExploreDetailLayout
 {
+    /// <summary>The area arrows' distance from the window's centre: 22 px inside the frame of the 880-wide window.</summary>
+    public const float ArrowX = 396f;
+
     private ExploreDetailLayout()
     {
     }
@@ -56,23 +59,26 @@ public sealed class ExploreDetailLayout
         l.SubWindow = backdrop;
 
         var frame = panel.Add(UiKit.Skin(new ImageNode("ImageFrame"), "UI/cell_selected", Palette.Kogane));
-        UiKit.Centered(frame, -220f, 78f, 320f, 240f);
+        // The frame fits the 16:9 area pictures exactly, so no band shows above or below them.
+        UiKit.Centered(frame, -196f, 82f, 300f, 176f);
         l.AreaImage = frame.Add(UiKit.Skin(new ImageNode("AreaImage") { IsPreserveAspect = true }, "UI/bg_asanoha", Palette.Ai));
         l.AreaImage.Stretch(8f);
 
         l.NameText = panel.Add(UiKit.Label("NameText", "", 26, Palette.Yamabuki, bold: true, alignment: TextAlignment.MiddleLeft));
-        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), new Vector2(440f, 44f));
+        // The name runs from the paper's left edge under the right arrow's height, so long names with a floor still fit.
+        l.NameText.Place(new Vector2(0.5f, 0.5f), new Vector2(188f, 170f), new Vector2(420f, 44f));
         l.NameText.IsWrapping = false;
         l.NameText.OutlineWidth = 2f;
         l.NameText.OutlineColor = Palette.Sumi;
-        var paper = MapWidgets.Paper(panel, "Description", 170f, 58f, 440f, 168f);
+        var paper = MapWidgets.Paper(panel, "Description", 168f, 58f, 380f, 168f);
         l.DescriptionText = paper.Add(UiKit.Label("DescriptionText", "", 20, Palette.Sumi, alignment: TextAlignment.UpperLeft));
         l.DescriptionText.Stretch(16f);
 
+        // The area arrows stand inside the window's frame, clear of the picture and the paper.
         l.LeftButton = MapWidgets.Arrow(panel, "LeftButton", isRight: false, () => { });
-        UiKit.Centered(l.LeftButton, -410f, 78f, 48f, 72f);
+        UiKit.Centered(l.LeftButton, -ArrowX, 78f, 44f, 68f);
         l.RightButton = MapWidgets.Arrow(panel, "RightButton", isRight: true, () => { });
-        UiKit.Centered(l.RightButton, 410f, 78f, 48f, 72f);
+        UiKit.Centered(l.RightButton, ArrowX, 78f, 44f, 68f);
 
         var floorCaption = MapWidgets.Caption(scene, panel, "FloorCaption", "Explore_Floor", 20, Palette.Kinako, TextAlignment.MiddleCenter);
         UiKit.Centered(floorCaption, 0f, -80f, 300f, 30f);

@@ -3,6 +3,7 @@ using Hyakki.Data.Save;
 using Hyakki.Flow;
 using Hyakki.Flow.Home;
 using Hyakki.Platform.Scenes;
+using Hyakki.Platform.Ui;
 using Hyakki.Rules;
 
 namespace Hyakki.Home.Map;
@@ -120,6 +121,7 @@ public sealed class ExploreDetailUI : ScreenController
 
         selectFloor = Math.Min(selectFloor + Step(type), maxFloorNum);
         UpdateNameText();
+        KeepFocusOnTheSteps(type == 1 ? layout.FloorDownTenButton : layout.FloorDownButton);
     }
 
     public void OnExploreFloorCountDownButton(int type)
@@ -131,6 +133,7 @@ public sealed class ExploreDetailUI : ScreenController
 
         selectFloor = Math.Max(selectFloor - Step(type), 1);
         UpdateNameText();
+        KeepFocusOnTheSteps(type == 1 ? layout.FloorUpTenButton : layout.FloorUpButton);
     }
 
     /// <summary>Records the choice, saves, and leaves for the floor's battle (free of cost).</summary>
@@ -193,8 +196,24 @@ public sealed class ExploreDetailUI : ScreenController
 
     private void UpdateNameText()
     {
-        layout.NameText.Text = exploreStageName + "【" + selectFloor + "】";
+        layout.NameText.Text = Localization.Numbered(MapWidgets.Language, exploreStageName, selectFloor);
         layout.FloorText.Text = selectFloor + " / " + maxFloorNum;
+
+        // A step that could not move the floor is shown disabled: down at the first floor, up at the deepest open one.
+        layout.FloorDownTenButton.IsInteractable = selectFloor > 1;
+        layout.FloorDownButton.IsInteractable = selectFloor > 1;
+        layout.FloorUpButton.IsInteractable = selectFloor < maxFloorNum;
+        layout.FloorUpTenButton.IsInteractable = selectFloor < maxFloorNum;
+    }
+
+    // A keyboard or gamepad player stepping to a limit keeps the focus on the steps (the opposite one), never on the
+    // enter button where the next press would start the floor.
+    private void KeepFocusOnTheSteps(ButtonNode opposite)
+    {
+        if (Loop.Input.Focused is { IsUsable: false } && opposite.IsUsable)
+        {
+            Loop.Input.SetFocus(opposite, Loop.Input.IsFocusVisible);
+        }
     }
 
     private static int Step(int type) => type == 1 ? BigStep : 1;

@@ -25,6 +25,9 @@ public sealed class MapLayout
 
     public UiNode Root { get; private set; } = null!;
 
+    /// <summary>The area's banner at the top of the map, carrying <see cref="AreaTitleText"/>.</summary>
+    public ImageNode AreaTitleBar { get; private set; } = null!;
+
     public TextNode AreaTitleText { get; private set; } = null!;
 
     public ButtonNode AreaChangeButton { get; private set; } = null!;
@@ -56,6 +59,7 @@ public sealed class MapLayout
 
         var bar = panel.Add(UiKit.Skin(new ImageNode("TitleBar"), "UI/window_titlebar", Palette.Shu));
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 64f));
+        l.AreaTitleBar = bar;
         l.AreaTitleText = bar.Add(UiKit.Label("AreaTitleText", "", 30, Palette.Gofun, bold: true));
         l.AreaTitleText.Stretch(4f);
         l.AreaTitleText.IsWrapping = false;

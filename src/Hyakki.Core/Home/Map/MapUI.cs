@@ -71,6 +71,17 @@ public sealed class MapUI : ScreenController, IHomeMenuScreen
 
     public HomeMenu HomeMenu => homeMenu;
 
+    /// <summary>True while the stage detail, the area picker, the explore or the boss window is open over the map.</summary>
+    public bool IsWindowOpen =>
+        mapDetailUI.Layout.Root.IsActive || areaSelectUI.Layout.Root.IsActive
+        || exploreDetailUI.Layout.Root.IsActive || bossBattleUI.Layout.Root.IsActive;
+
+    /// <summary>
+    /// The windows put their title bars where the area's banner hangs, and a banner dimmed under a window would peek out
+    /// round the window's title; it is taken down while one is open.
+    /// </summary>
+    public override void Update(float dt) => layout.AreaTitleBar.IsActive = !IsWindowOpen;
+
     /// <summary>Builds the map screen and its windows for the home hub.</summary>
     public static MapUI Create(HomeScreenContext c) => MapLayout.Build(c);
 

@@ -5,6 +5,7 @@ using Hyakki.Flow;
 using Hyakki.Flow.Ui;
 using Hyakki.Platform;
 using Hyakki.Platform.Assets;
+using Hyakki.Platform.Ports;
 using Hyakki.Platform.Scenes;
 using Hyakki.Platform.Ui;
 
@@ -132,7 +133,10 @@ internal static class MapWidgets
         return new StageInfoWidgets(paper, wave, enemy, icon, noChara);
     }
 
-    /// <summary>The yokai of a stage ("3|4" in the tables) by name, joined by ", "; pieces that are not numbers are skipped.</summary>
+    /// <summary>
+    /// The yokai of a stage ("3|4" in the tables) by name, joined as a list of the language ("、" in Japanese, ", " in
+    /// English); pieces that are not numbers are skipped.
+    /// </summary>
     public static string EnemyLine(string enemyInfo)
     {
         var names = new List<string>();
@@ -144,7 +148,7 @@ internal static class MapWidgets
             }
         }
 
-        return string.Join(", ", names);
+        return Localization.JoinList(Language, names);
     }
 
     /// <summary>The companion a stage may bring: its home icon, or the no-companion text for 0 or less.</summary>
@@ -158,6 +162,9 @@ internal static class MapWidgets
             TrySetPicture(icon, "HomeChara/" + chara.ImageName + "_home_icon");
         }
     }
+
+    /// <summary>The language of the texts: the game's, or the system's before the game is up.</summary>
+    public static ISystemLanguage Language => GamePlayManager.Instance?.Language ?? new GameServices.CultureLanguage();
 
     public static string Name(string key) => GamePlayManager.Instance?.GetLocalizeName(key) ?? key;
 

@@ -76,6 +76,8 @@ public static class StageSceneSetup
         battle.setup = () => setup;
         battle.adLoader ??= Hyakki.Services.Ads.AdManager.Instance;
         battle.language = services.Language;
+        battle.isReducedMotion = () => services.IsReducedMotion;
+        battle.isLargeText = () => services.IsLargeText;
         var screen = BattleScene.Build(scene, battle);
         scene.Add(new SetupReadBack(setup));
         return screen;

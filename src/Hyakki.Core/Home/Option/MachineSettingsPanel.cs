@@ -13,7 +13,7 @@ namespace Hyakki.Home.Option;
 
 /// <summary>
 /// The settings window's second tab: this machine's own settings (window or full screen, window size, frame rate,
-/// master volume, language, text size, screen shake and flashes, pausing when the window loses focus, the gamepad's
+/// pixel scaling, master volume, language, text size, screen shake and flashes, pausing when the window loses focus, the gamepad's
 /// confirm / back buttons). Each press steps a setting to its next choice, which applies and is kept at once in the
 /// settings file beside the save.
 /// </summary>
@@ -52,6 +52,9 @@ public sealed class MachineSettingsPanel
 
     public ButtonNode SwapButtonsButton { get; private set; } = null!;
 
+    /// <summary>Whole-number pixels with bars around them, or the window filled smoothly.</summary>
+    public ButtonNode ScalingButton { get; private set; } = null!;
+
     /// <summary>Says when the settings file could not be read or written.</summary>
     public TextNode NoteText { get; private set; } = null!;
 
@@ -82,6 +85,7 @@ public sealed class MachineSettingsPanel
         ui.MotionButton = ui.Row("Motion", "Setting_Motion", 1, rows[1], p => p.isReducedMotion = !p.isReducedMotion);
         ui.FocusPauseButton = ui.Row("FocusPause", "Setting_FocusPause", 1, rows[2], p => p.isPauseOnFocusLoss = !p.isPauseOnFocusLoss);
         ui.SwapButtonsButton = ui.Row("SwapButtons", "Setting_SwapButtons", 1, rows[3], p => p.isSwapConfirmBack = !p.isSwapConfirmBack);
+        ui.ScalingButton = ui.Row("Scaling", "Setting_Scaling", 1, rows[4], p => p.isSmoothScaling = !p.isSmoothScaling);
 
         ui.NoteText = root.Add(UiKit.Label("NoteText", "", 18, Palette.Sakura));
         ui.NoteText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(860f, 56f));
@@ -123,6 +127,7 @@ public sealed class MachineSettingsPanel
         Label(MotionButton, Ui(p.isReducedMotion ? "Setting_Off" : "Setting_On"));
         Label(FocusPauseButton, Ui(p.isPauseOnFocusLoss ? "Setting_On" : "Setting_Off"));
         Label(SwapButtonsButton, Ui(p.isSwapConfirmBack ? "Setting_On" : "Setting_Off"));
+        Label(ScalingButton, Ui(p.isSmoothScaling ? "Setting_ScaleSmooth" : "Setting_ScaleSharp"));
         MasterSlider.SetValueWithoutNotify(p.masterVolume);
         MasterValueText.Text = GameSettingUI.ShownPercent(MasterSlider.Value).ToString(CultureInfo.InvariantCulture);
         if (NoteText.Text.Length == 0 && Store.LoadProblem != null)
@@ -172,14 +177,8 @@ public sealed class MachineSettingsPanel
             GameUtility.RequestSE(CommonEnum.SEType.Tap1);
         }
 
-        if (!Store.Save(p))
-        {
-            NoteText.Text = MapWidgets.Text("Setting_FileError");
-        }
-        else if (Store.LoadProblem == null)
-        {
-            NoteText.Text = "";
-        }
+        // Once a change is written the damaged file is replaced, so its note goes.
+        NoteText.Text = Store.Save(p) ? "" : MapWidgets.Text("Setting_FileError");
     }
 
     private static void NextWindowSize(PlayerPreferences p)

@@ -38,6 +38,7 @@ public static class OptionWidgetPaths
     public const string MotionButton = Settings + "/DisplayPanel/MotionButton";
     public const string FocusPauseButton = Settings + "/DisplayPanel/FocusPauseButton";
     public const string SwapButtonsButton = Settings + "/DisplayPanel/SwapButtonsButton";
+    public const string ScalingButton = Settings + "/DisplayPanel/ScalingButton";
 
     // The record window.
     public const string RecordCloseButton = "Home/Windows/GameRecordUI/Panel/CloseButton";

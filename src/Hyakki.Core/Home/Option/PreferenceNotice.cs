@@ -24,7 +24,7 @@ public static class PreferenceNotice
 
         toldFor = store;
         GameLog.Warn("player settings: " + problem + "; using the defaults");
-        hub.PopUpGeneralMessage(MapWidgets.Text("Setting_FileReset"));
+        hub.PopUpGeneralMessage(MapWidgets.Text("Setting_FileResetNotice"));
         return true;
     }
 }

@@ -34,7 +34,7 @@ public static class GameKeys
         new("Keys_Back", "Esc", "B", "A"),
         new("Keys_Tabs", "Page Up / Page Down", "LB / RB", "LB / RB"),
         new("Keys_Pages", "Page Up / Page Down", "LB / RB", "LB / RB"),
-        new("Keys_Scroll", "↑ ↓  Page Up / Down", "D-pad", "D-pad"),
+        new("Keys_Scroll", "↑ ↓  Page Up / Down", "D-pad  LB / RB", "D-pad  LB / RB"),
         new("Keys_Auto", "Home", "X", "X"),
         new("Keys_Speed", "End", "Y", "Y"),
         new("Keys_Fullscreen", "F11  Alt+Enter", "-", "-"),

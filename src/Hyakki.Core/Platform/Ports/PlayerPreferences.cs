@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Hyakki.Platform.Ports;
 
 /// <summary>
-/// The player's own settings of this machine: window, frame pacing, master volume, language, text size, reduced
+/// The player's own settings of this machine: window, pixel scaling, frame pacing, master volume, language, text size, reduced
 /// motion, focus handling and the gamepad's confirm / back buttons. They live in a small file beside the save, not in
 /// the save, so that a save copied to another machine does not bring its window size along.
 /// </summary>
@@ -39,6 +39,9 @@ public sealed class PlayerPreferences
     public bool isPauseOnFocusLoss = true;
     public bool isSwapConfirmBack;
 
+    /// <summary>Fill the window smoothly instead of whole-number pixels with bars around them.</summary>
+    public bool isSmoothScaling;
+
     public PlayerPreferences Clone() => (PlayerPreferences)MemberwiseClone();
 
     /// <summary>Brings every value into its range (a hand-edited file may hold anything).</summary>
@@ -64,7 +67,10 @@ public interface IPreferenceStore
     /// <summary>The settings in force (a copy: change it and hand it to <see cref="Save"/>).</summary>
     PlayerPreferences Current { get; }
 
-    /// <summary>Why the stored settings could not be used when they were read (defaults are in force), else null.</summary>
+    /// <summary>
+    /// Why the stored settings could not be used when they were read (defaults are in force), else null; null again
+    /// once a change has been written over them.
+    /// </summary>
     string? LoadProblem { get; }
 
     /// <summary>Puts new settings in force at once and keeps them; false when they could not be written.</summary>
@@ -87,7 +93,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public PlayerPreferences Current => current.Clone();
 
-    public string? LoadProblem { get; }
+    public string? LoadProblem { get; private set; }
 
     /// <summary>Times the settings were saved.</summary>
     public int SaveCount { get; private set; }
@@ -98,6 +104,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     {
         current = preferences.Sanitized();
         SaveCount++;
+        LoadProblem = null;
         Changed?.Invoke(current.Clone());
         return true;
     }

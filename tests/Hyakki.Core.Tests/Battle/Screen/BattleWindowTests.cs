@@ -19,16 +19,23 @@ public class BattleWindowTests
         return s;
     }
 
-    [Fact]
-    public void AThreePageHelpTurnsByItsButtonsClosesOnlyOnTheLastPageAndHoldsTheBattleUntilThen()
+    // A first battle, so the help opens, with three pages.
+    private static BattleScreenGame WithThreeHelpPages()
     {
-        using var s = OneOnOne();
+        var s = OneOnOne();
         s.f.setup.isSkipBattleHelp = false;
         s.Text("BattleHelp_Title", "How to Battle");
         s.Text("BattleHelp_Text1", "Gauges fill.");
         s.Text("BattleHelp_Text2", "Pick a command.");
         s.Text("BattleHelp_Text3", "Win every wave.");
         s.Load();
+        return s;
+    }
+
+    [Fact]
+    public void AThreePageHelpTurnsByItsButtonsClosesOnlyOnTheLastPageAndHoldsTheBattleUntilThen()
+    {
+        using var s = WithThreeHelpPages();
         var help = s.Layout.Help;
         s.StepUntil(() => help.Window.IsActiveInHierarchy);
         Assert.Equal(["BattleHelp_Text1", "BattleHelp_Text2", "BattleHelp_Text3"], help.helpTextKeys);
@@ -65,6 +72,25 @@ public class BattleWindowTests
         Assert.Contains(1, SaveData.GetClass("GameTutorial", new GameTutorial()).tutorialList);
         s.game.Step(0.5);
         Assert.True(s.Battle.battlePlayers[0].battleGaugeValue > 0f);
+    }
+
+    [Theory]
+    [InlineData(Key.PageDown)]
+    [InlineData(Key.RightShoulder)]
+    public void PagesTurnedByKeysLeaveTheFocusOnTheCloseButtonOfTheLastPage(Key next)
+    {
+        using var s = WithThreeHelpPages();
+        var help = s.Layout.Help;
+        s.StepUntil(() => help.Window.IsActiveInHierarchy);
+
+        // Confirm shows the focus on the next button; the page keys turn to the end, where it moves to close.
+        s.Press(Key.GamepadA);
+        Assert.Same(help.Right, s.game.Input.Focused);
+        s.Press(next);
+        s.Press(next);
+        Assert.Same(help.Close, s.game.Input.Focused);
+        s.Press(Key.GamepadA);
+        Assert.False(help.isWindow);
     }
 
     [Fact]

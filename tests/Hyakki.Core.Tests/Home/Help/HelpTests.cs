@@ -86,6 +86,35 @@ public class HelpTests
     }
 
     [Theory]
+    [InlineData(Key.DPadDown, Key.DPadUp)]
+    [InlineData(Key.Down, Key.Up)]
+    [InlineData(Key.RightShoulder, Key.LeftShoulder)]
+    [InlineData(Key.PageDown, Key.PageUp)]
+    public void TheDetailScrollsByKeysAndGamepadThoughItsOnlyButtonIsClose(Key down, Key up)
+    {
+        using var run = OpenHelp();
+        var help = Help(run);
+        var l = help.Layout;
+        run.Game.Press(Key.Down);
+        run.Game.Press(Key.Down);
+        run.Game.Press(Key.Down);
+        run.Game.Press(Key.Enter);
+        Assert.Equal("Topic 3", l.DetailTitle.Text);
+
+        run.Game.Press(down);
+        float scrolled = l.DetailScroll.ScrollOffset.Y;
+        Assert.True(scrolled > 0f, "down scrolls the text");
+        run.Game.Press(down);
+        Assert.True(l.DetailScroll.ScrollOffset.Y > scrolled);
+        run.Game.Press(up);
+        run.Game.Press(up);
+        Assert.Equal(0f, l.DetailScroll.ScrollOffset.Y);
+        Assert.True(help.isWindow, "scrolling never closes the detail");
+        run.Game.Press(Key.GamepadB);
+        Assert.False(help.isWindow);
+    }
+
+    [Theory]
     [InlineData(false, "A", "B")]
     [InlineData(true, "B", "A")]
     public void TheControlsListEveryActionWithTheGamepadButtonsAsThePlayerSetThem(bool isSwapped, string confirm, string back)

@@ -148,6 +148,50 @@ public class OptionTests
     }
 
     [Fact]
+    public void TheMenuTheRecordsAndBothSettingsTabsArePlayableWithTheGamepadAlone()
+    {
+        var (home, option) = OpenOption();
+        using var _ = home;
+        var game = home.Game;
+
+        // A shows where the focus is, the d-pad moves it, A presses and B closes the window it opened.
+        game.Press(Key.GamepadA);
+        Assert.Same(option.GameSettingButton, game.Input.Focused);
+        game.Press(Key.DPadRight, Key.GamepadA);
+        Assert.True(option.gameRecordUI.isWindow);
+        game.Press(Key.GamepadB);
+        Assert.False(option.gameRecordUI.isWindow);
+        Assert.Same(option.GameRecordButton, game.Input.Focused);
+
+        game.Press(Key.DPadLeft, Key.GamepadA);
+        var settings = option.gameSettingUI;
+        Assert.True(settings.isWindow);
+        game.Press(Key.DPadDown, Key.DPadDown);
+        Assert.Same(settings.AutoOnButton, game.Input.Focused);
+        game.Press(Key.GamepadA);
+        Assert.Equal(1, home.Hub.gameSetting.autoBattleEnable);
+
+        // The right shoulder shows this machine's settings; the d-pad reaches the shake-and-flashes switch.
+        game.Press(Key.RightShoulder);
+        var m = settings.Machine;
+        Assert.True(m.Root.IsActive);
+        for (int i = 0; i < 8 && game.Input.Focused != m.MotionButton; i++)
+        {
+            game.Press(game.Input.Focused == m.DisplayModeButton ? Key.DPadRight : Key.DPadDown);
+        }
+
+        Assert.Same(m.MotionButton, game.Input.Focused);
+        game.Press(Key.GamepadA);
+        Assert.True(GameServices.Current.IsReducedMotion);
+
+        game.Press(Key.GamepadB);
+        Assert.False(settings.isWindow);
+        game.Press(Key.GamepadB);
+        Assert.False(option.isWindow);
+        Assert.Equal(1, SaveData.GetClass(SaveKeys.GameSetting, new GameSetting()).autoBattleEnable);
+    }
+
+    [Fact]
     public void TheMusicSliderSetsTheMusicVolumeAtOnce()
     {
         var (home, option) = OpenOption();
@@ -268,6 +312,7 @@ public class OptionTests
         home.Game.Click(m.MotionButton);
         home.Game.Click(m.FocusPauseButton);
         home.Game.Click(m.SwapButtonsButton);
+        home.Game.Click(m.ScalingButton);
         m.MasterSlider.Value = 0.5f;
 
         var p = store.Current;
@@ -278,8 +323,9 @@ public class OptionTests
         Assert.True(p.isReducedMotion && GameServices.Current.IsReducedMotion);
         Assert.False(p.isPauseOnFocusLoss);
         Assert.True(p.isSwapConfirmBack);
+        Assert.True(p.isSmoothScaling);
         Assert.Equal(0.5f, p.masterVolume);
-        Assert.Equal(8, store.SaveCount);
+        Assert.Equal(9, store.SaveCount);
         Assert.Equal("30 fps", Hyakki.Flow.Ui.UiKit.LabelOf(m.FrameRateButton)!.Text);
 
         // The frame-rate choices come round again to vertical sync.
@@ -309,14 +355,22 @@ public class OptionTests
         Assert.Same(option.AutoSellButton, home.Game.Input.Focused);
     }
 
-    [Fact]
-    public void ADamagedSettingsFileIsToldOnceOnTheHomeScreen()
+    // The settings of this machine could not be read: defaults are in force and the note's text is "Defaults restored".
+    private static (HomeGame Home, MemoryPreferenceStore Store) WithDamagedSettingsFile(string noteKey)
     {
-        using var home = new HomeGame();
+        var home = new HomeGame();
         var store = new MemoryPreferenceStore(loadProblem: "the settings cannot be read");
         var services = home.Run.Services;
         GameServices.Current = new GameServices { Language = services.Language, Preferences = store, Settings = services.Settings };
-        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = "Setting_FileReset", Jp = "初期設定", En = "Defaults restored" });
+        home.Run.Tables.LocalizeText.sheets[0].list.Add(new Entity_LocalizeText.Param { Key = noteKey, Jp = "初期設定", En = "Defaults restored" });
+        return (home, store);
+    }
+
+    [Fact]
+    public void ADamagedSettingsFileIsToldOnceOnTheHomeScreen()
+    {
+        var (home, _) = WithDamagedSettingsFile("Setting_FileResetNotice");
+        using var __ = home;
 
         home.OpenHome();
         var messages = home.Hub.Layout.MessageLayer.Children.OfType<GeneralMessage>().ToList();
@@ -326,6 +380,26 @@ public class OptionTests
         // Not again when the home scene is entered a second time.
         home.OpenHome();
         Assert.DoesNotContain(home.Hub.Layout.MessageLayer.Children.OfType<GeneralMessage>(), m => m.IsShowing);
+    }
+
+    [Fact]
+    public void TheDamagedFileNoteStaysInTheSettingsUntilAChangeIsWrittenOverIt()
+    {
+        var (home, store) = WithDamagedSettingsFile("Setting_FileReset");
+        using var _ = home;
+        var hub = home.OpenHome();
+        home.Game.Click(hub.Layout.OptionButton);
+        var settings = OpenSettings(home, (HomeOptionUI)hub.optionUI);
+        home.Game.Click(settings.DisplayTabButton);
+        Assert.Equal("Defaults restored", settings.Machine.NoteText.Text);
+
+        home.Game.Click(settings.Machine.TextSizeButton);
+
+        Assert.Equal("", settings.Machine.NoteText.Text);
+        Assert.Null(store.LoadProblem);
+        home.Game.Click(settings.GameTabButton);
+        home.Game.Click(settings.DisplayTabButton);
+        Assert.Equal("", settings.Machine.NoteText.Text);
     }
 
     [Fact]
@@ -351,6 +425,7 @@ public class OptionTests
             (OptionWidgetPaths.LanguageButton, m.LanguageButton), (OptionWidgetPaths.TextSizeButton, m.TextSizeButton),
             (OptionWidgetPaths.MasterSlider, m.MasterSlider), (OptionWidgetPaths.MotionButton, m.MotionButton),
             (OptionWidgetPaths.FocusPauseButton, m.FocusPauseButton), (OptionWidgetPaths.SwapButtonsButton, m.SwapButtonsButton),
+            (OptionWidgetPaths.ScalingButton, m.ScalingButton),
             (OptionWidgetPaths.RecordCloseButton, option.gameRecordUI.CloseButton),
         ];
 
