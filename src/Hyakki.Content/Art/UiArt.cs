@@ -66,7 +66,7 @@ public static class UiArt
             [UiSprites.AwakeOn] = p => ArtSprites.Ui(p, ArtSprites.Pxl("awake_flame")),
             [UiSprites.AwakeOff] = p => ArtSprites.Ui(p, Recolor.Darken(Recolor.Desaturate(ArtSprites.Pxl("awake_flame")), 0.35f)),
             [UiSprites.LevelPlate] = p => ArtSprites.Ui(p, TextPlate("LV", Ramps.Night, Ramps.Gold)),
-            [UiSprites.MarkNew] = p => ArtSprites.Ui(p, TextPlate("NEW", Ramps.Vermilion, Ramps.Gold)),
+            [UiSprites.MarkNew] = p => ArtSprites.Ui(p, NewPlate()),
             [UiSprites.ArrowRight] = p => ArtSprites.Ui(p, ArtSprites.Pxl("arrow_right")),
             [UiSprites.LotteryBox] = p => ArtSprites.Ui(p, ArtSprites.Pxl("lottery_box")),
             [UiSprites.LoginTicket] = p => ArtSprites.Ui(p, ArtSprites.Pxl("login_ticket")),
@@ -440,6 +440,43 @@ public static class UiArt
         c.Fill(2, 2, w - 4, 5, body.Base);
         c.HLine(2, w - 3, 2, body.Light);
         PixelFont.Draw(c, text, 3, 2, Gofun);
+        return c;
+    }
+
+    /// <summary>
+    /// The "NEW" plate. N and W are drawn wider than the 3x5 font allows, where they would read as a gate and an H.
+    /// </summary>
+    private static PixelCanvas NewPlate()
+    {
+        string[][] glyphs =
+        [
+            ["1001", "1101", "1011", "1001", "1001"],
+            ["111", "100", "110", "100", "111"],
+            ["10001", "10001", "10101", "10101", "01010"],
+        ];
+        var w = glyphs.Sum(g => g[0].Length) + glyphs.Length - 1 + 6;
+        var c = new PixelCanvas(w, 9);
+        Shapes.FillRoundRect(c, 0, 0, w, 9, 2, Sumi);
+        Shapes.RingRoundRect(c, 1, 1, w - 2, 7, 1, Ramps.Gold.Light, Ramps.Gold.Base);
+        c.Fill(2, 2, w - 4, 5, Ramps.Vermilion.Base);
+        c.HLine(2, w - 3, 2, Ramps.Vermilion.Light);
+        var x = 3;
+        foreach (var glyph in glyphs)
+        {
+            for (var row = 0; row < glyph.Length; row++)
+            {
+                for (var col = 0; col < glyph[row].Length; col++)
+                {
+                    if (glyph[row][col] == '1')
+                    {
+                        c[x + col, 2 + row] = Gofun;
+                    }
+                }
+            }
+
+            x += glyph[0].Length + 1;
+        }
+
         return c;
     }
 

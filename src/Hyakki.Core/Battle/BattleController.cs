@@ -703,6 +703,9 @@ public sealed partial class BattleController
 
     public string GetLocalizeUI(string key) => Localization.GetLocalizeUI(tables.LocalizeUI, context.language, key);
 
+    /// <summary>A companion's given name from the name table, in the player's language.</summary>
+    public string GetLocalizeCharaName(int nameId) => Localization.GetLocalizeCharaName(tables.NameData, context.language, nameId);
+
     /// <summary>The centre of the enemy side, where all-target party skills are performed.</summary>
     public Vector2 GetAllAreaPosition() => BattleLayout.EnemyAllAreaPoint;
 

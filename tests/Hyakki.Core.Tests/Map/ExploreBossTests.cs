@@ -195,11 +195,15 @@ public class ExploreBossTests
         var boss = OpenBoss(run);
 
         Assert.Equal(5, boss.maxBossBattleLvNum);
-        for (int i = 0; i < 7; i++)
+        Assert.False(boss.Layout.LvDownButton.IsInteractable);
+        for (int i = 0; i < 4; i++)
         {
             run.Game.Click(boss.Layout.LvUpButton);
         }
 
+        // At the top the up step is shown disabled and cannot be pressed; the handler itself holds the limit too.
+        Assert.False(run.Game.TryClick(boss.Layout.LvUpButton));
+        boss.OnBossLvCountUpButton();
         Assert.Equal(5, boss.selectBossBattleLv);
         Assert.Equal("BossBattleLv5", boss.Layout.LvText.Text);
         for (int i = 0; i < 7; i++)
@@ -208,6 +212,7 @@ public class ExploreBossTests
         }
 
         Assert.Equal(1, boss.selectBossBattleLv);
+        Assert.Equal((false, true), (boss.Layout.LvDownButton.IsInteractable, boss.Layout.LvUpButton.IsInteractable));
     }
 
     [Fact]

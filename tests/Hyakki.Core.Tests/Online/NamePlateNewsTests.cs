@@ -54,6 +54,25 @@ public class NamePlateNewsTests
     }
 
     [Fact]
+    public void HomeAndEndReachThePagesFirstAndLastPlateWithTheListFollowing()
+    {
+        using var run = Open(prepare: r => Owned(r, 3, 28));
+        run.Game.Click(run.Layout.OnlineInfoButton);
+        run.Game.Click(run.Windows.Info.SlotButtons[0]);
+        var list = run.Windows.NamePlateList;
+        var game = run.Game;
+
+        // Slot 1 holds the empty plate, so plate 3 has the first set button of the page and plate 28 the last.
+        game.Press(Key.End);
+        Assert.Same(list.Rows[28].SetButton, game.Input.Focused);
+        var viewport = list.Window.Scroll.Viewport.WorldRect;
+        Assert.True(list.Rows[28].Root.WorldRect.Bottom <= viewport.Bottom + 0.01f);
+        game.Press(Key.Home);
+        Assert.Same(list.Rows[3].SetButton, game.Input.Focused);
+        Assert.Equal(0f, list.Window.Scroll.ScrollOffset.Y);
+    }
+
+    [Fact]
     public void SlotsZeroSevenZeroComposePlateSevenAloneAndPublishTheIdsJoined()
     {
         using var run = Open(prepare: r => Owned(r, 7));
@@ -200,6 +219,31 @@ public class NamePlateNewsTests
         run.Game.Click(result.OkButton);
         run.Game.Click(shop.CloseButton);
         Assert.False(run.Hub.Layout.SoulWindow.IsActive);
+    }
+
+    [Theory]
+    [InlineData(11, "<color=yellow>Plate11 </color>")]
+    [InlineData(5, "Plate5 ")]
+    public void ASecondDrawListsOnlyItsOwnPlates(int drawn, string line)
+    {
+        using var run = Open(20000);
+        var shop = run.Windows.Shop;
+        var result = run.Windows.ShopResult;
+        run.Game.Click(run.Entry(OnlineEventType.NamePlateShop).Button);
+        run.Game.Random.Enqueue(1, 2, 3, 4, 5, 6, 7, 8, 9, 10);
+        run.Game.Click(shop.DrawTenButton);
+        run.Game.Step(1.6);
+        Assert.Equal(11, result.ResultText.Text.Split('\n').Length);
+        run.Game.Click(result.OkButton);
+        Assert.False(result.IsWindow);
+
+        run.Game.Random.Enqueue(drawn);
+        run.Game.Click(shop.DrawOneButton);
+        run.Game.Step(3.1);
+
+        Assert.True(result.IsWindow);
+        Assert.Equal([line, ""], result.ResultText.Text.Split('\n'));
+        Assert.Equal(9000, run.Hub.soulValue);
     }
 
     [Fact]

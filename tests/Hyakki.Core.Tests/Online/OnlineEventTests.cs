@@ -252,6 +252,14 @@ public class OnlineEventTests
         run.Game.Input.Route(InputEvent.PointerUp(centre - new System.Numerics.Vector2(0f, 200f)));
         Assert.Equal(afterKey + 200f, scroll.ScrollOffset.Y, 0.01f);
 
+        // End shows the last row, Home the first.
+        run.Game.Press(Key.End);
+        var viewport = scroll.Viewport.WorldRect;
+        Assert.True(ranking.rows[^1].Root.WorldRect.Bottom <= viewport.Bottom + 0.01f);
+        Assert.True(ranking.rows[^1].Root.WorldRect.Top >= viewport.Top);
+        run.Game.Press(Key.Home);
+        Assert.Equal(0f, scroll.ScrollOffset.Y);
+
         run.Game.Press(Key.Escape);
         Assert.False(ranking.isWindow);
     }

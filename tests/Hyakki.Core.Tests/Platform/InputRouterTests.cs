@@ -228,6 +228,9 @@ public class InputRouterTests
         var viewport = view.Viewport.WorldRect;
         var row = rows[5].WorldRect;
         Assert.True(row.Top >= viewport.Top - 0.01f && row.Bottom <= viewport.Bottom + 0.01f);
+
+        // The row stops short of the edge by the room the focus frame needs.
+        Assert.Equal(viewport.Bottom - ScrollViewNode.FocusMargin, row.Bottom, 0.01f);
         game.Click(rows[5]);
         Assert.Equal(["Row5"], log);
 

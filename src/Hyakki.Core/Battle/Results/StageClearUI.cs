@@ -28,6 +28,7 @@ public sealed class StageClearUI
 
     private readonly StageClearLayout layout;
     private readonly ResultServices services;
+    private readonly StageClearParty party;
     private BattleController battle = null!;
     private float titleTime = -1f;
     private bool isTitleStarting;
@@ -36,6 +37,7 @@ public sealed class StageClearUI
     {
         this.layout = layout;
         this.services = services;
+        party = new StageClearParty(layout.partyRows);
         foreach (var grid in layout.dropGrids)
         {
             dropGrids[grid.root.Name] = grid;
@@ -55,6 +57,8 @@ public sealed class StageClearUI
 
     public StageClearLayout Layout => layout;
 
+    public StageClearParty Party => party;
+
     /// <summary>When the battle starts: the stage name, the texts, the grid buttons; everything else hidden.</summary>
     public void Initialize(BattleController controller)
     {
@@ -63,6 +67,8 @@ public sealed class StageClearUI
         layout.stageNameText.Text = controller.stageName;
         layout.titleText.Text = controller.GetLocalizeUI("StageClear_Title");
         layout.getItemHeader.Text = controller.GetLocalizeUI("StageClear_GetItem");
+        layout.itemHintText.Text = controller.GetLocalizeUI("StageClear_ItemHint");
+        layout.noItemText.Text = controller.GetLocalizeUI("StageClear_NoItem");
         layout.returnButton.Label().Text = controller.GetLocalizeUI("StageClear_Return");
         layout.restartButton.Label().Text = controller.GetLocalizeUI("StageClear_Restart");
         layout.returnButton.OnClick = OnStageClearReturnButton;
@@ -80,11 +86,8 @@ public sealed class StageClearUI
         layout.returnButton.IsActive = false;
         layout.restartButton.IsActive = false;
         layout.soulText.Text = "";
-        for (var i = 0; i < 3; i++)
-        {
-            layout.partyIcons[i].IsActive = false;
-            layout.partyExpTexts[i].IsActive = false;
-        }
+        layout.charaNameText.Text = "";
+        party.Initialize(controller);
     }
 
     /// <summary>Fills the cells with this battle's gains (up to 30), each under its cover; the other cells are hidden.</summary>
@@ -102,9 +105,12 @@ public sealed class StageClearUI
 
             var item = drops[i];
             grid.autoSellImage.IsActive = false;
+            grid.rarityFrame.IsActive = false;
             if (item.itemMasterId > 0)
             {
                 grid.autoSellImage.IsActive = item.equipCharaId == -1;
+                grid.rarityFrame.SpritePath = ResultWidgets.RarityFrameSprite(item.itemRareLv);
+                grid.rarityFrame.IsActive = true;
                 grid.dropImage.SpritePath = "DropItems/" + GameUtility.GetDropItemIcon(item.itemRareLv);
                 grid.itemImage.SpritePath = "Items/item" + item.itemMasterId;
             }
@@ -138,6 +144,10 @@ public sealed class StageClearUI
         layout.charaIcon.IsActive = true;
         layout.charaDescription.Text = "【" + battle.GetLocalizeText("StageClear_GetChara") + "】" + "\n"
             + battle.GetLocalizeName("JobName" + charaId);
+
+        // The newcomer is the character of that kind the roster gained in this battle (the last one added).
+        var joined = battle.records.charaList.FindLast(c => c.charaMasterId == charaId && !party.WasInRoster(c.charaId));
+        layout.charaNameText.Text = joined is null ? "" : ResultParty.Name(battle, joined);
     }
 
     /// <summary>Opens the window once and starts its effect: the title, souls, score, party, then the reveal.</summary>
@@ -155,14 +165,16 @@ public sealed class StageClearUI
         isTitleStarting = true;
         layout.soulText.Text = battle.GetLocalizeText("Word_Soul") + " + " + battle.totalGetSoul;
         ReportBattleScore();
-        ShowPartyResults();
+        party.Show(battle);
+        Arrange();
         dropItemEffectCount = 0;
         battle.After(firstRevealDelay, RevealNext);
     }
 
-    /// <summary>The title group's shrink, on the battle clock.</summary>
+    /// <summary>The title group's shrink and the party's bars, on the battle clock.</summary>
     public void Update(float dt)
     {
+        party.Update(dt, battle);
         if (titleTime < 0f)
         {
             return;
@@ -182,33 +194,6 @@ public sealed class StageClearUI
         if (t >= 1f)
         {
             titleTime = -1f;
-        }
-    }
-
-    private void ShowPartyResults()
-    {
-        var records = battle.records;
-        var party = records.partyMember;
-        int position = 0;
-        foreach (var charaId in new[] { party.partyMemberId1, party.partyMemberId2, party.partyMemberId3 })
-        {
-            if (charaId == -1)
-            {
-                continue;
-            }
-
-            var chara = records.charaList.Find(c => c.charaId == charaId);
-            var row = chara is null ? null : battle.tables.CharaData.FindById(chara.charaMasterId);
-            if (chara is not null)
-            {
-                layout.partyIcons[position].SpritePath = row is null ? null : "HomeChara/" + row.ImageName + "_home_icon";
-                layout.partyIcons[position].IsActive = true;
-                layout.partyExpTexts[position].Text = battle.GetLocalizeText("Word_Exp") + "+" + battle.stageClearGetExp;
-                layout.partyExpTexts[position].IsActive = true;
-            }
-
-            // A member that is not in the roster keeps its place empty.
-            position++;
         }
     }
 
@@ -235,7 +220,45 @@ public sealed class StageClearUI
         isEffectEnd = true;
         layout.returnButton.IsActive = true;
         layout.restartButton.IsActive = CanRestart();
+
+        // Alone, the return button takes the middle of its column.
+        var at = layout.returnButton.AnchoredPosition;
+        float x = layout.restartButton.IsActive
+            ? StageClearLayout.RightX + 8f
+            : StageClearLayout.RightX + ((StageClearLayout.RightWidth - StageClearLayout.ButtonWidth) / 2f);
+        layout.returnButton.AnchoredPosition = new Vector2(x, at.Y);
     }
+
+    /// <summary>Sizes the window to what it shows (see <see cref="StageClearLayout.Measure"/>) and places its parts.</summary>
+    private void Arrange()
+    {
+        int shown = Math.Min(battle.dropItemList.Count, dropMaxNum);
+        var m = StageClearLayout.Measure(party.usedPositions, layout.charaPanel.IsActive, IsScoreEvent, shown);
+        for (var i = 0; i < layout.partyRows.Length; i++)
+        {
+            layout.partyRows[i].root.At(StageClearLayout.RightX, m.partyTop + (i * StageClearLayout.PartyStep), StageClearLayout.RightWidth,
+                ResultPartyRow.Height);
+        }
+
+        layout.charaPanel.At(StageClearLayout.RightX, m.charaTop, StageClearLayout.RightWidth, StageClearLayout.CharaHeight);
+        layout.scorePanel.At(StageClearLayout.RightX, m.scoreTop, StageClearLayout.RightWidth, StageClearLayout.ScoreHeight);
+        layout.itemTray.Size = new Vector2(StageClearLayout.TrayWidth, m.trayHeight);
+        for (var i = 0; i < dropMaxNum; i++)
+        {
+            // With nothing gained the first row carries the "no items" line instead of empty sockets.
+            int row = i / itemGridRow;
+            layout.sockets[i].IsActive = row < m.socketRows && !(shown == 0 && row == 0);
+        }
+
+        layout.noItemText.IsActive = shown == 0;
+        layout.itemHintText.IsActive = shown > 0;
+        layout.returnButton.At(StageClearLayout.RightX + 8f, m.buttonTop, StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
+        layout.restartButton.At(StageClearLayout.RightX + StageClearLayout.RightWidth - 8f - StageClearLayout.ButtonWidth, m.buttonTop,
+            StageClearLayout.ButtonWidth, StageClearLayout.ButtonHeight);
+        layout.panel.Size = new Vector2(StageClearLayout.PanelWidth, m.panelHeight);
+    }
+
+    private bool IsScoreEvent => battle.setup.stageType == StageType.Online && battle.setup.onlineMainEventType == OnlineMainEventType.BattleScore;
 
     /// <summary>Online stages never restart; a paid stage only while the player can pay its entry again.</summary>
     public bool CanRestart()
@@ -277,7 +300,20 @@ public sealed class StageClearUI
             layout.itemNameText.Text = battle.GetLocalizeName("SpItem" + item.spitemId);
         }
 
+        // The rarity's shape leads the name from Common+ up; without one the name starts at the edge.
+        bool isMarked = item.itemMasterId > 0 && item.itemRareLv >= 1;
+        layout.itemRarityMark.IsActive = isMarked;
+        if (isMarked)
+        {
+            layout.itemRarityMark.SpritePath = ResultWidgets.RarityMarkSprite(item.itemRareLv);
+            layout.itemRarityMark.SetNativeSize();
+        }
+
+        float textX = isMarked ? StageClearLayout.NameMarkedX : StageClearLayout.NamePlainX;
+        layout.itemNameText.At(textX, 0f, layout.itemNameWindow.Size.X - textX - StageClearLayout.NamePlainX, layout.itemNameWindow.Size.Y);
+
         layout.itemNameWindow.IsActive = true;
+        layout.itemHintText.IsActive = false;
         int column = index % itemGridRow;
         int row = index / itemGridRow;
         layout.itemSelectCurosor.AnchoredPosition = new Vector2(column * itemGridOneX, row * itemGridOneY);
@@ -334,8 +370,7 @@ public sealed class StageClearUI
     /// <summary>In a battle-score event: the score is shown once the backend has taken it, else the error in red.</summary>
     private void ReportBattleScore()
     {
-        var setup = battle.setup;
-        if (setup.stageType != StageType.Online || setup.onlineMainEventType != OnlineMainEventType.BattleScore)
+        if (!IsScoreEvent)
         {
             return;
         }

@@ -150,6 +150,7 @@ public sealed class BossBattleUI : ScreenController
 
         selectBossBattleLv = Math.Min(selectBossBattleLv + 1, maxBossBattleLvNum);
         UpdateLvText();
+        MapWidgets.KeepFocusOnTheSteps(Loop.Input, layout.LvDownButton);
     }
 
     public void OnBossLvCountDownButton()
@@ -161,6 +162,7 @@ public sealed class BossBattleUI : ScreenController
 
         selectBossBattleLv = Math.Max(selectBossBattleLv - 1, 1);
         UpdateLvText();
+        MapWidgets.KeepFocusOnTheSteps(Loop.Input, layout.LvUpButton);
     }
 
     /// <summary>Refuses without a seal; otherwise pays one, records the choice, saves, and leaves for the battle.</summary>
@@ -221,5 +223,12 @@ public sealed class BossBattleUI : ScreenController
 
     private int OwnedCount(int itemId) => homeMenu.spItemList.Find(s => s.itemId == itemId)?.num ?? 0;
 
-    private void UpdateLvText() => layout.LvText.Text = MapWidgets.Text("BossBattleLv" + selectBossBattleLv);
+    private void UpdateLvText()
+    {
+        layout.LvText.Text = MapWidgets.Text("BossBattleLv" + selectBossBattleLv);
+
+        // A step that could not move the level is shown disabled: down at level 1, up at the highest level open.
+        layout.LvDownButton.IsInteractable = selectBossBattleLv > 1;
+        layout.LvUpButton.IsInteractable = selectBossBattleLv < maxBossBattleLvNum;
+    }
 }

@@ -121,7 +121,7 @@ public sealed class ExploreDetailUI : ScreenController
 
         selectFloor = Math.Min(selectFloor + Step(type), maxFloorNum);
         UpdateNameText();
-        KeepFocusOnTheSteps(type == 1 ? layout.FloorDownTenButton : layout.FloorDownButton);
+        MapWidgets.KeepFocusOnTheSteps(Loop.Input, type == 1 ? layout.FloorDownTenButton : layout.FloorDownButton);
     }
 
     public void OnExploreFloorCountDownButton(int type)
@@ -133,7 +133,7 @@ public sealed class ExploreDetailUI : ScreenController
 
         selectFloor = Math.Max(selectFloor - Step(type), 1);
         UpdateNameText();
-        KeepFocusOnTheSteps(type == 1 ? layout.FloorUpTenButton : layout.FloorUpButton);
+        MapWidgets.KeepFocusOnTheSteps(Loop.Input, type == 1 ? layout.FloorUpTenButton : layout.FloorUpButton);
     }
 
     /// <summary>Records the choice, saves, and leaves for the floor's battle (free of cost).</summary>
@@ -204,16 +204,6 @@ public sealed class ExploreDetailUI : ScreenController
         layout.FloorDownButton.IsInteractable = selectFloor > 1;
         layout.FloorUpButton.IsInteractable = selectFloor < maxFloorNum;
         layout.FloorUpTenButton.IsInteractable = selectFloor < maxFloorNum;
-    }
-
-    // A keyboard or gamepad player stepping to a limit keeps the focus on the steps (the opposite one), never on the
-    // enter button where the next press would start the floor.
-    private void KeepFocusOnTheSteps(ButtonNode opposite)
-    {
-        if (Loop.Input.Focused is { IsUsable: false } && opposite.IsUsable)
-        {
-            Loop.Input.SetFocus(opposite, Loop.Input.IsFocusVisible);
-        }
     }
 
     private static int Step(int type) => type == 1 ? BigStep : 1;

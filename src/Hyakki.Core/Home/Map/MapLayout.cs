@@ -70,7 +70,7 @@ public sealed class MapLayout
         l.AreaChangeButton.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(240f, 60f));
         l.NewAreaMark = l.AreaChangeButton.Add(UiKit.Skin(new ImageNode("NewAreaMark") { IsActive = false, IsPreserveAspect = true },
             "UI/mark_new", Palette.Shu));
-        l.NewAreaMark.Place(new Vector2(1f, 1f), new Vector2(18f, 18f), new Vector2(72f, 36f));
+        l.NewAreaMark.Place(new Vector2(1f, 1f), new Vector2(22f, 18f), new Vector2(80f, 36f));
 
         l.BossBattleButton = MapWidgets.Button(scene, panel, "BossBattleButton", "Map_BossBattle", () => { }, primary: false);
         l.BossBattleButton.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(180f, 60f));

@@ -15,6 +15,18 @@ namespace Hyakki.Home.Map;
 internal static class MapWidgets
 {
     /// <summary>
+    /// A keyboard or gamepad player stepping a counter to its limit keeps the focus on the steps (the opposite one),
+    /// never on the enter button where the next press would start the battle.
+    /// </summary>
+    public static void KeepFocusOnTheSteps(Platform.Input.InputRouter input, ButtonNode opposite)
+    {
+        if (input.Focused is { IsUsable: false } && opposite.IsUsable)
+        {
+            input.SetFocus(opposite, input.IsFocusVisible);
+        }
+    }
+
+    /// <summary>
     /// A modal window: a layer with its dim backdrop (the sub-window) and a lacquer panel with a title bar, titled by
     /// the UI text of <paramref name="titleKey"/> (or left for the screen to fill when null).
     /// </summary>

@@ -61,10 +61,10 @@ public sealed class OnlineInfoUI : ScreenController
     public static OnlineInfoUI Create(Scene scene, UiNode parent)
     {
         var u = new OnlineInfoUI();
-        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "OnlineInfoUI", "Online_Info", 900f, 600f);
+        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "OnlineInfoUI", "Online_Info", 900f, 640f);
         u.Root = root;
 
-        var card = MapWidgets.Paper(panel, "Card", 0f, 176f, 820f, 150f);
+        var card = MapWidgets.Paper(panel, "Card", 0f, 186f, 820f, 150f);
         MapWidgets.Caption(scene, card, "IdCaption", "Online_PlayerId", 18, Palette.Cha).Place(new Vector2(0f, 1f), new Vector2(22f, -14f), new Vector2(190f, 34f));
         u.IdText = MapWidgets.TextAt(card, "IdText", 220f, -14f, 580f, 34f, 20, Palette.Sumi, bold: true);
         u.IdText.IsWrapping = false;
@@ -94,7 +94,7 @@ public sealed class OnlineInfoUI : ScreenController
         u.NamePlateChangeButton = MapWidgets.Button(scene, panel, "NamePlateChangeButton", "NamePlate_Change", () => { }, primary: true);
         UiKit.Centered(u.NamePlateChangeButton, 0f, -64f, 360f, 60f);
 
-        var language = MapWidgets.Paper(panel, "Language", 0f, -196f, 820f, 124f);
+        var language = MapWidgets.Paper(panel, "Language", 0f, -210f, 820f, 124f);
         MapWidgets.Caption(scene, language, "LanguageCaption", "Online_NewsLanguage", 18, Palette.Cha)
             .Place(new Vector2(0f, 1f), new Vector2(22f, -10f), new Vector2(300f, 30f));
         u.JapaneseButton = MapWidgets.Button(scene, language, "JapaneseButton", "Online_LanguageJa", () => u.OnOnlineLanguageSetButton(0), primary: false);

@@ -87,7 +87,7 @@ public sealed class OnlineLayout
         l.NewsButton.Place(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(360f, 76f));
         l.NewNewsMark = l.NewsButton.Add(UiKit.Skin(new ImageNode("NewNewsMark") { IsActive = false, IsPreserveAspect = true },
             "UI/mark_new", Palette.Shu));
-        l.NewNewsMark.Place(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(72f, 36f));
+        l.NewNewsMark.Place(new Vector2(1f, 1f), new Vector2(18f, 14f), new Vector2(80f, 36f));
         l.OnlineInfoButton = MapWidgets.Button(scene, side, "OnlineInfoButton", "Online_Info", () => { }, primary: false, fontSize: 24);
         l.OnlineInfoButton.Place(new Vector2(0.5f, 1f), new Vector2(0f, -272f), new Vector2(360f, 76f));
 

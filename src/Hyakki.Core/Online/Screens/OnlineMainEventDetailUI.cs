@@ -49,7 +49,7 @@ public sealed class OnlineMainEventDetailUI : ScreenController
 
     public static OnlineMainEventDetailUI Create(Scene scene, UiNode parent)
     {
-        var (root, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineMainEventDetailUI", null, 860f, 560f);
+        var (root, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineMainEventDetailUI", null, 900f, 560f);
         title.FontSize = 26;
         var frame = panel.Add(UiKit.Skin(new ImageNode("ImageFrame"), "UI/cell", Palette.Sumi));
         UiKit.Centered(frame, 0f, 118f, 500f, 176f);

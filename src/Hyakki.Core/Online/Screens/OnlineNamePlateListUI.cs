@@ -58,7 +58,7 @@ public sealed class OnlineNamePlateListUI : ScreenController
 
     public static OnlineNamePlateListUI Create(Scene scene, UiNode parent)
     {
-        var window = OnlineListWindow.Create(scene, parent, "OnlineNamePlateListUI", null, 820f, 640f, 60f, footerHeight: 70f, rowGap: 6f);
+        var window = OnlineListWindow.Create(scene, parent, "OnlineNamePlateListUI", null, 900f, 640f, 60f, footerHeight: 70f, rowGap: 6f);
         window.TitleText.FontSize = 22;
         OnlineNamePlateListUI? controller = null;
         var left = MapWidgets.Arrow(window.Panel, "PageLeftButton", isRight: false, () => controller!.OnNamePlateSelectLeftButton());

@@ -33,7 +33,7 @@ public sealed class OnlineNamePlateShopResultUI : ScreenController
 
     public static OnlineNamePlateShopResultUI Create(Scene scene, UiNode parent)
     {
-        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "OnlineNamePlateShopResultUI", "NamePlateShop_Result", 640f, 560f);
+        var (root, _, panel, _) = MapWidgets.Window(scene, parent, "OnlineNamePlateShopResultUI", "NamePlateShop_Result", 820f, 560f);
         // The new plates are written in yellow, so the list lies on the deep lacquer rather than on paper.
         var paper = UiKit.Centered(panel.Add(UiKit.Skin(new ImageNode("Paper"), "UI/panel_lacquer_deep", Palette.Sumi)), 0f, 20f, 560f, 380f);
         var scroll = paper.Add(new ScrollViewNode("List"));

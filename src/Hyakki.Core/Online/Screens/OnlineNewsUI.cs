@@ -57,7 +57,7 @@ public sealed class OnlineNewsUI : ScreenController
     {
         var window = OnlineListWindow.Create(scene, parent, "OnlineNewsUI", "Online_News", 900f, 580f, 76f, emptyKey: "Online_NoNews");
 
-        var (detail, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineNewsDetailUI", null, 880f, 560f);
+        var (detail, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineNewsDetailUI", null, 900f, 580f);
         title.FontSize = 24;
         var paper = MapWidgets.Paper(panel, "Paper", 0f, 4f, 800f, 400f);
         var scroll = paper.Add(new ScrollViewNode("Body"));

@@ -54,7 +54,7 @@ public sealed class OnlineRankingUI : ScreenController
         var window = OnlineListWindow.Create(scene, parent, "OnlineRankingUI", null, 960f, 620f, 64f, headerHeight: 84f,
             emptyKey: "Online_NoRanking", rowGap: 6f);
         window.TitleText.FontSize = 24;
-        var own = MapWidgets.Paper(window.Panel, "OwnRank", 0f, 218f, 860f, 70f);
+        var own = MapWidgets.Paper(window.Panel, "OwnRank", 0f, 218f, 890f, 70f);
         MapWidgets.Caption(scene, own, "MyRankCaption", "Online_MyRank", 20, Palette.Cha).Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 40f));
         var myRank = MapWidgets.TextAt(own, "MyRankText", 230f, -15f, 160f, 40f, 28, Palette.Kurenai, bold: true);
         MapWidgets.Caption(scene, own, "MyScoreCaption", "Online_MyScore", 20, Palette.Cha).Place(new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(200f, 40f));

@@ -64,7 +64,7 @@ public sealed class OnlineStageDetailUI : ScreenController
     public static OnlineStageDetailUI Create(Scene scene, UiNode parent)
     {
         var d = new OnlineStageDetailUI();
-        var (root, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineStageDetailUI", null, 860f, 540f);
+        var (root, _, panel, title) = MapWidgets.Window(scene, parent, "OnlineStageDetailUI", null, 900f, 560f);
         d.Root = root;
         d.StageNameText = title;
         title.FontSize = 26;

@@ -10,15 +10,18 @@ namespace Hyakki.Online.Screens;
 
 /// <summary>
 /// A modal list window of the online screens: a lacquer panel with its title bar, a scrolled column of rows (wheel,
-/// arrow keys, page keys and a drag), a note for an empty list, and the close button that Escape / B presses.
+/// arrow keys, page keys, Home / End and a drag), a note for an empty list, and the close button that Escape / B presses.
 /// </summary>
 public sealed class OnlineListWindow
 {
     private readonly List<UiNode> rows = [];
 
-    private OnlineListWindow(UiNode root, ImageNode panel, TextNode title, ScrollViewNode scroll, TextNode emptyText, ButtonNode close,
-        float rowHeight, float rowGap)
+    private readonly InputRouter input;
+
+    private OnlineListWindow(InputRouter input, UiNode root, ImageNode panel, TextNode title, ScrollViewNode scroll, TextNode emptyText,
+        ButtonNode close, float rowHeight, float rowGap)
     {
+        this.input = input;
         Root = root;
         Panel = panel;
         TitleText = title;
@@ -67,7 +70,7 @@ public sealed class OnlineListWindow
         var close = MapWidgets.CloseButton(panel, () => { });
         root.BackButton = close;
         root.DefaultFocus = close;
-        var window = new OnlineListWindow(root, panel, title, scroll, empty, close, rowHeight, rowGap);
+        var window = new OnlineListWindow(scene.Loop.Input, root, panel, title, scroll, empty, close, rowHeight, rowGap);
 
         // With no button in the rows the arrow keys scroll the list itself.
         root.KeyHandler = key => window.OnKey(key);
@@ -99,7 +102,8 @@ public sealed class OnlineListWindow
     /// <summary>Stacks the rows from the top and sizes the scrolled content to hold them.</summary>
     public void Arrange()
     {
-        float y = 0f;
+        // A little air above the first row and below the last, so the focus frame around them is not clipped.
+        float y = FocusMargin;
         foreach (var row in rows)
         {
             row.AnchorMin = new Vector2(0f, 1f);
@@ -110,32 +114,38 @@ public sealed class OnlineListWindow
             y += RowHeight + RowGap;
         }
 
-        Scroll.Content.Size = new Vector2(0f, Math.Max(0f, y - RowGap));
+        Scroll.Content.Size = new Vector2(0f, rows.Count == 0 ? 0f : y - RowGap + FocusMargin);
         Scroll.ScrollOffset = Scroll.ScrollOffset;
         EmptyText.IsActive = rows.Count == 0;
     }
 
+    private const float FocusMargin = 8f;
+
     public void ScrollToTop() => Scroll.ScrollOffset = Vector2.Zero;
 
     /// <summary>The first row button a player can press, else the close button.</summary>
-    public SelectableNode FirstFocus()
-    {
-        foreach (var row in rows)
-        {
-            foreach (var node in row.DescendantsAndSelf())
-            {
-                if (node is ButtonNode { IsActiveInHierarchy: true, IsInteractable: true } button)
-                {
-                    return button;
-                }
-            }
-        }
+    public SelectableNode FirstFocus() => RowButtons().FirstOrDefault() ?? (SelectableNode)CloseButton;
 
-        return CloseButton;
-    }
+    private IEnumerable<ButtonNode> RowButtons() =>
+        rows.SelectMany(row => row.DescendantsAndSelf()).OfType<ButtonNode>().Where(b => b.IsActiveInHierarchy && b.IsInteractable);
 
     private bool OnKey(Key key)
     {
+        if (key is Key.Home or Key.End)
+        {
+            // The ends of a long list in one press: the first or last row button, or the top or bottom of a list of
+            // plain rows.
+            Scroll.ScrollOffset = key == Key.Home ? Vector2.Zero : new Vector2(0f, float.MaxValue);
+            var end = key == Key.Home ? RowButtons().FirstOrDefault() : RowButtons().LastOrDefault();
+            if (end != null)
+            {
+                input.SetFocus(end);
+                Scroll.ScrollToChild(end);
+            }
+
+            return true;
+        }
+
         if (FirstFocus() != CloseButton)
         {
             return false;
@@ -196,13 +206,14 @@ public sealed class OnlineWaitWindow
         UiKit.Centered(image, 0f, -80f, 64f, 64f);
         var icon = scene.Add(new LoadingIcon(image));
         var close = MapWidgets.Button(scene, root, "CloseButton", "Common_Close", () => { }, primary: false);
-        UiKit.Centered(close, hasReLogin ? -150f : 0f, -86f, 240f, 60f);
+        // Only one way on is ever offered (close or log in again), so both buttons stand in the middle.
+        UiKit.Centered(close, 0f, -86f, 240f, 60f);
         close.IsActive = false;
         ButtonNode? reLogin = null;
         if (hasReLogin)
         {
             reLogin = MapWidgets.Button(scene, root, "ReLoginButton", "Online_ReLogin", () => { }, primary: true);
-            UiKit.Centered(reLogin, 150f, -86f, 240f, 60f);
+            UiKit.Centered(reLogin, 0f, -86f, 240f, 60f);
             reLogin.IsActive = false;
         }
 

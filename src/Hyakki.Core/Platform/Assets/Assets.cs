@@ -11,25 +11,26 @@ public sealed class Assets
     private readonly List<(string Prefix, Func<string, object?> Loader)> loaders = [];
     private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
 
+    // Screens built side by side (the headless test runs build many at once) share the one cache.
+    private readonly Lock cacheLock = new();
+
     public static Assets Instance { get; set; } = new();
 
     /// <summary>Registers a loader for every path that starts with <paramref name="prefix"/>.</summary>
     public void Register(string prefix, Func<string, object?> loader)
     {
-        loaders.Add((prefix, loader));
-        loaders.Sort((a, b) => b.Prefix.Length.CompareTo(a.Prefix.Length));
-        cache.Clear();
+        lock (cacheLock)
+        {
+            loaders.Add((prefix, loader));
+            loaders.Sort((a, b) => b.Prefix.Length.CompareTo(a.Prefix.Length));
+            cache.Clear();
+        }
     }
 
     /// <summary>Loads (and caches) the asset at <paramref name="path"/> as a <typeparamref name="T"/>, or null.</summary>
     public T? Load<T>(string path) where T : class
     {
-        if (!cache.TryGetValue(path, out var value))
-        {
-            value = Resolve(path);
-            cache[path] = value;
-        }
-
+        var value = Cached(path);
         if (value is T typed)
         {
             return typed;
@@ -41,15 +42,20 @@ public sealed class Assets
     }
 
     /// <summary>True when the path resolves, without reporting anything (content checks use this).</summary>
-    public bool Exists(string path)
-    {
-        if (!cache.TryGetValue(path, out var value))
-        {
-            value = Resolve(path);
-            cache[path] = value;
-        }
+    public bool Exists(string path) => Cached(path) is not null;
 
-        return value is not null;
+    private object? Cached(string path)
+    {
+        lock (cacheLock)
+        {
+            if (!cache.TryGetValue(path, out var value))
+            {
+                value = Resolve(path);
+                cache[path] = value;
+            }
+
+            return value;
+        }
     }
 
     private object? Resolve(string path)

@@ -86,7 +86,13 @@ public class ScrollViewNode : UiNode
         }
     }
 
-    /// <summary>Scrolls the least amount that brings a descendant fully into view.</summary>
+    /// <summary>Room kept around a child scrolled into view (canvas pixels).</summary>
+    public const float FocusMargin = 8f;
+
+    /// <summary>
+    /// Scrolls the least amount that brings a descendant fully into view, with <see cref="FocusMargin"/> to spare so the
+    /// focus frame drawn around it is not cut off by the viewport's edge.
+    /// </summary>
     public void ScrollToChild(UiNode child)
     {
         if (!child.IsDescendantOf(Content))
@@ -97,29 +103,31 @@ public class ScrollViewNode : UiNode
         var view = Viewport.WorldRect;
         var r = child.WorldRect;
         var s = Content.WorldScale;
+        float mx = FocusMargin * s.X;
+        float my = FocusMargin * s.Y;
         var dx = 0f;
         var dy = 0f;
         if (IsVertical)
         {
-            if (r.Top < view.Top)
+            if (r.Top - my < view.Top)
             {
-                dy = r.Top - view.Top;
+                dy = r.Top - my - view.Top;
             }
-            else if (r.Bottom > view.Bottom)
+            else if (r.Bottom + my > view.Bottom)
             {
-                dy = MathF.Min(r.Bottom - view.Bottom, r.Top - view.Top);
+                dy = MathF.Min(r.Bottom + my - view.Bottom, r.Top - my - view.Top);
             }
         }
 
         if (IsHorizontal)
         {
-            if (r.Left < view.Left)
+            if (r.Left - mx < view.Left)
             {
-                dx = r.Left - view.Left;
+                dx = r.Left - mx - view.Left;
             }
-            else if (r.Right > view.Right)
+            else if (r.Right + mx > view.Right)
             {
-                dx = MathF.Min(r.Right - view.Right, r.Left - view.Left);
+                dx = MathF.Min(r.Right + mx - view.Right, r.Left - mx - view.Left);
             }
         }
 
