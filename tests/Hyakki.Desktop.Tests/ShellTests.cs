@@ -81,6 +81,12 @@ public class ShellTests
         Assert.True(LaunchOptions.Parse(["--help"]).IsHelp);
         Assert.Equal((3, 10), LaunchOptions.Parse(["--stage", "3_10"]).Stage);
         Assert.Null(LaunchOptions.Parse([]).Stage);
+        Assert.Equal((8, 10), LaunchOptions.Parse(["--boss", "8_10"]).Boss);
+        Assert.Null(LaunchOptions.Parse([]).Boss);
+
+        // The soak fights the first stage unless told another.
+        Assert.Equal((120, (1, 1)), (LaunchOptions.Parse(["--soak", "120"]).SoakMinutes, LaunchOptions.Parse(["--soak", "120"]).Stage));
+        Assert.Equal((2, 3), LaunchOptions.Parse(["--soak", "5", "--stage", "2_3"]).Stage);
     }
 
     [Theory]
@@ -100,6 +106,8 @@ public class ShellTests
     [InlineData("--stage", "0_1")]
     [InlineData("--stage", "1_")]
     [InlineData("--stage", "-1_2")]
+    [InlineData("--boss", "8")]
+    [InlineData("--boss", "8_0")]
     public void BadCommandLinesAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

@@ -227,6 +227,14 @@ public sealed class BattleScreenLayout : IBattleEffects
     private int[] standingOrder = [0, 1, 2];
     private bool wasCommandShown;
     private TextNode titleText = null!;
+
+    // What the changing labels were last built from: a label's text is built again only when its value changes, so a
+    // running battle makes no strings per frame.
+    private readonly int[] shownHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly int[] shownMaxHp = [int.MinValue, int.MinValue, int.MinValue];
+    private readonly string?[] shownLineName = new string?[3];
+    private readonly string?[] shownLineHp = new string?[3];
+    private string? shownWave;
     private float titleAge;
     private float bossAge;
     private float victoryAge;
@@ -485,7 +493,13 @@ public sealed class BattleScreenLayout : IBattleEffects
             hpFill[i].FillAmount = ui.playerHpGauge[i];
             timeFill[i].FillAmount = ui.playerTimeGauge[i];
             hpText[i].IsActive = isShown && ui.isPlayerHpPanelShown[i];
-            hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            if (shownHp[i] != player.Hp || shownMaxHp[i] != player.MaxHp)
+            {
+                shownHp[i] = player.Hp;
+                shownMaxHp[i] = player.MaxHp;
+                hpText[i].Text = player.Hp + " / " + player.MaxHp;
+            }
+
             hpText[i].Color = player.MaxHp > 0 && player.Hp * 4 <= player.MaxHp ? Shu : Gofun;
             var icons = ui.playerStateIcons[i];
             stateGroups[i].IsActive = ui.isPlayerStateShown[i] && icons.Count > 0;
@@ -541,7 +555,12 @@ public sealed class BattleScreenLayout : IBattleEffects
             }
         }
 
-        WaveLabel.Text = waveWord + "  " + ui.waveText;
+        if (!ReferenceEquals(shownWave, ui.waveText))
+        {
+            shownWave = ui.waveText;
+            WaveLabel.Text = waveWord + "  " + ui.waveText;
+        }
+
         WavePlate.IsActive = ui.waveText.Length > 0;
         titleText.Text = ui.stageNameText;
         if (ui.isStageTitleShown && !wasTitleShown)
@@ -599,9 +618,16 @@ public sealed class BattleScreenLayout : IBattleEffects
                 continue;
             }
 
-            var line = statusMembers[lineNo++];
+            var line = statusMembers[lineNo];
             line.IsActive = true;
-            line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
+            if (!ReferenceEquals(shownLineName[lineNo], ui.playerMemberNames[slot]) || !ReferenceEquals(shownLineHp[lineNo], ui.playerHpText[slot]))
+            {
+                shownLineName[lineNo] = ui.playerMemberNames[slot];
+                shownLineHp[lineNo] = ui.playerHpText[slot];
+                line.Text = ui.playerMemberNames[slot] + "  " + ui.playerHpText[slot];
+            }
+
+            lineNo++;
             line.Color = member.isDead ? Hai : Sumi;
             line.IsBold = slot == ui.cursorNo;
         }

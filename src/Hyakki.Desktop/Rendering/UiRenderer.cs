@@ -68,7 +68,12 @@ public sealed class UiRenderer
             {
                 foreach (var run in line.Runs)
                 {
-                    fonts.Prepare(run.Text, text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular, text.FontSize);
+                    var weight = text.IsBold || run.IsBold ? FontWeight.Bold : FontWeight.Regular;
+                    fonts.Prepare(run.Text, weight, text.FontSize);
+                    if (text.OutlineWidth > 0 && text.WorldScale.Y == 1f)
+                    {
+                        fonts.PrepareOutline(run.Text, weight, text.FontSize, OutlineWidthOf(text));
+                    }
                 }
             }
         }
@@ -466,10 +471,11 @@ public sealed class UiRenderer
         var baseColor = isDisabledLook ? ColorOps.Desaturate(node.Color) : node.Color;
         var scale = node.WorldScale.Y;
         var size = node.FontSize;
+        // Index loops: the laid-out lists are interfaces, and a foreach over one allocates an enumerator every frame.
         var totalHeight = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            totalHeight += line.Height;
+            totalHeight += lines[i].Height;
         }
 
         totalHeight = (totalHeight + (node.LineSpacing * (lines.Count - 1))) * scale;
@@ -485,8 +491,9 @@ public sealed class UiRenderer
         for (var pass = node.OutlineWidth > 0 ? 0 : 1; pass < 2; pass++)
         {
             var y = top;
-            foreach (var line in lines)
+            for (var i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 var lineWidth = line.Width * scale;
                 var x = column switch
                 {
@@ -508,14 +515,24 @@ public sealed class UiRenderer
     private void DrawLine(TextNode node, TextLine line, float x, float y, int size, float scale, Color baseColor, float alpha,
         bool isOutline, bool isDisabledLook)
     {
-        foreach (var r in line.Runs)
+        var runs = line.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var r = runs[i];
             var weight = node.IsBold || r.IsBold ? FontWeight.Bold : FontWeight.Regular;
             var piece = r.Text.AsSpan();
             if (isOutline)
             {
                 var o = ColorOps.ToRaylib(node.OutlineColor, alpha * (r.Color?.A ?? 1f) * baseColor.A);
-                var w = MathF.Max(1f, MathF.Round(node.OutlineWidth));
+                var w = (float)OutlineWidthOf(node);
+                if (scale == 1f)
+                {
+                    // At its own size the outline is one pre-outlined glyph a character.
+                    fonts.DrawOutline(piece, x, y, weight, size, (int)w, o);
+                    x = fonts.MeasureAdvance(piece, weight, size, scale, x);
+                    continue;
+                }
+
                 for (var oy = -w; oy <= w; oy += w)
                 {
                     for (var ox = -w; ox <= w; ox += w)
@@ -540,6 +557,8 @@ public sealed class UiRenderer
             x = fonts.DrawLine(piece, x, y, weight, size, ColorOps.ToRaylib(color, alpha), scale);
         }
     }
+
+    private static int OutlineWidthOf(TextNode node) => (int)MathF.Max(1f, MathF.Round(node.OutlineWidth));
 
     // ---- clipping ----
 

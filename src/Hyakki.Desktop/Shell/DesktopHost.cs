@@ -27,7 +27,7 @@ public sealed class DesktopHost
     private readonly LaunchOptions options;
     private readonly DateTime processStart;
     private readonly IReadOnlyList<ScriptStep> script;
-    private readonly FrameProfiler profiler = new();
+    private readonly FrameProfiler profiler;
     private readonly List<(string Path, Action<bool>? Done)> pendingCaptures = [];
     private readonly List<(string Path, Action<bool>? Done)> pendingWindowCaptures = [];
 
@@ -39,6 +39,7 @@ public sealed class DesktopHost
     private WorldRenderer worldRenderer = null!;
     private RaylibAudioOutput audio = null!;
     private ScriptRunner? scriptRunner;
+    private SoakRunner? soakRunner;
     private readonly QuitConfirm quitConfirm = new();
     private readonly DesktopInput input = new();
     private DesktopPreferences preferences = null!;
@@ -50,6 +51,7 @@ public sealed class DesktopHost
     {
         this.options = options;
         this.processStart = processStart;
+        profiler = new FrameProfiler(options.Frames ?? 4096);
         script = options.ScriptPath is { } path ? GameScript.Load(path) : [];
     }
 
@@ -61,7 +63,7 @@ public sealed class DesktopHost
     {
         // Scene names are checked before anything starts, so a typo fails fast and cleanly (a scratch registry
         // serves: registering only records builders).
-        var sceneName = options.Scene ?? (options.Stage is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
+        var sceneName = options.Scene ?? (options.Stage is null && options.Boss is null ? GameScenes.FirstScene : Hyakki.Flow.SceneNames.Stage);
         var checkNames = StartupTrace.Time("scene names checked");
         var names = new GameLoop(new XoshiroRandom(0)).Scenes;
         GameScenes.Register(names);
@@ -118,6 +120,11 @@ public sealed class DesktopHost
             if (options.Stage is { } stage)
             {
                 GameStartup.ChooseStage(stage.Area, stage.Stage, loop.Random);
+            }
+
+            if (options.Boss is { } boss)
+            {
+                GameStartup.ChooseBossBattle(boss.Boss, boss.Level, loop.Random);
             }
             using (StartupTrace.Time("first scene built"))
             {
@@ -180,7 +187,14 @@ public sealed class DesktopHost
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
-            scriptRunner = new ScriptRunner(script, loop, RequestCapture, RequestWindowCapture);
+            // A failing step's frame is kept beside the script, where its author looks first.
+            var failures = Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!));
+            scriptRunner = new ScriptRunner(script, loop, RequestCapture, RequestWindowCapture, failures);
+        }
+
+        if (options.SoakMinutes is int soak)
+        {
+            soakRunner = new SoakRunner(soak, loop, () => (textures.Count + fonts.All.Sum(a => a.PageCount), fonts.All.Sum(a => a.GlyphCount)), Console.Out);
         }
 
         try
@@ -258,6 +272,7 @@ public sealed class DesktopHost
 
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
             scriptRunner?.BeforeTick(LogicStep);
+            soakRunner?.BeforeTick(LogicStep);
             if (scriptRunner is not null)
             {
                 events = [.. events, .. scriptRunner.TakeKeys()];
@@ -273,9 +288,9 @@ public sealed class DesktopHost
             }
             else
             {
-                foreach (var e in events)
+                for (var i = 0; i < events.Count; i++)
                 {
-                    loop.Input.Enqueue(e);
+                    loop.Input.Enqueue(events[i]);
                 }
             }
 
@@ -310,13 +325,16 @@ public sealed class DesktopHost
                 continue;
             }
 
-            profiler.BeginDraw();
             using (frames == 0 ? StartupTrace.Time("first frame drawn") : default)
             {
-                DrawFrame(loop.Clock.RealTime);
+                profiler.BeginDraw();
+                DrawCanvas();
+                profiler.EndDraw();
+                profiler.BeginPresent();
+                PresentCanvas();
+                profiler.EndPresent();
             }
 
-            profiler.EndDraw();
             frames++;
             if (frames == 1)
             {
@@ -329,9 +347,11 @@ public sealed class DesktopHost
                 WindowIcon.Apply();
             }
 
+            profiler.BeginPrewarm();
             FlushCaptures();
             textures.EndFrame();
             prewarm.Step();
+            profiler.EndPrewarm();
 
             if (scriptRunner is { } runner)
             {
@@ -349,6 +369,16 @@ public sealed class DesktopHost
                 }
             }
 
+            if (soakRunner is { } soak)
+            {
+                soak.AfterFrame();
+                if (soak.IsFinished)
+                {
+                    exitCode = soak.Error is null ? exitCode : 1;
+                    break;
+                }
+            }
+
             if (options.Frames is int limit && frames >= limit)
             {
                 break;
@@ -356,8 +386,9 @@ public sealed class DesktopHost
         }
     }
 
-    private void DrawFrame(double realTime)
+    private void DrawCanvas()
     {
+        var realTime = loop.Clock.RealTime;
         presenter.BeginCanvas();
         Raylib.ClearBackground(ColorOps.ToRaylib(Palette.Sumi));
         worldRenderer.Draw(loop.World);
@@ -369,6 +400,10 @@ public sealed class DesktopHost
 
         quitConfirm.Draw(fonts, realTime);
         presenter.EndCanvas();
+    }
+
+    private void PresentCanvas()
+    {
         presenter.PrepareFrame();
         Raylib.BeginDrawing();
         presenter.Present();
@@ -459,7 +494,7 @@ public sealed class DesktopHost
     }
 
     // Scripted and frame-limited runs step one logic frame per drawn frame, as fast as they can.
-    private bool IsLockstep => options.Frames is not null || script.Count > 0;
+    private bool IsLockstep => options.Frames is not null || script.Count > 0 || options.SoakMinutes is not null;
 
     private void Shutdown()
     {

@@ -4,9 +4,12 @@ using System.Globalization;
 namespace Hyakki.Desktop.Shell;
 
 /// <summary>
-/// What every frame cost (for --profile), summarized at exit: update, draw and the whole frame (everything between
-/// two presents, waits for the display included) as p50 / p99 / max, the frames whose update and draw together passed
-/// the 60 Hz budget, and the bytes the main thread allocated per frame after the first second.
+/// What every frame cost (for --profile), summarized at exit: update, draw (the canvas built), prewarm (glyphs
+/// rasterized and uploaded ahead of need, and the other upkeep after the present), present (the canvas put into the
+/// window and swapped) and the whole frame (everything between two presents, waits for the display included) as
+/// p50 / p99 / max, the frames whose main-thread work (update, draw and prewarm) passed the 60 Hz budget, the same
+/// after the first second of the run, the bytes the main thread allocated per frame after the first second and the
+/// process's peak memory.
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -15,13 +18,28 @@ public sealed class FrameProfiler
 
     private const int SettleFrames = 60;
 
-    private readonly List<double> updateMs = [];
-    private readonly List<double> drawMs = [];
-    private readonly List<double> frameMs = [];
-    private readonly List<double> allocatedBytes = [];
+    private readonly List<double> updateMs;
+    private readonly List<double> drawMs;
+    private readonly List<double> prewarmMs;
+    private readonly List<double> presentMs;
+    private readonly List<double> frameMs;
+    private readonly List<double> allocatedBytes;
     private readonly Stopwatch watch = new();
     private readonly Stopwatch frame = new();
     private long allocatedAtFrameStart = -1;
+
+    /// <param name="expectedFrames">Frames the run will likely have: the lists are made that long at once, so that
+    /// their growing does not count as the game's own allocations.</param>
+    public FrameProfiler(int expectedFrames = 4096)
+    {
+        var capacity = Math.Clamp(expectedFrames + 1, 16, 1 << 20);
+        updateMs = new List<double>(capacity);
+        drawMs = new List<double>(capacity);
+        prewarmMs = new List<double>(capacity);
+        presentMs = new List<double>(capacity);
+        frameMs = new List<double>(capacity);
+        allocatedBytes = new List<double>(capacity);
+    }
 
     public double FirstFrameMs { get; set; }
 
@@ -49,30 +67,41 @@ public sealed class FrameProfiler
 
     public double LastDrawMs { get; private set; }
 
-    /// <summary>Frames whose update and draw together passed <see cref="BudgetMs"/>.</summary>
-    public int OverBudget
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < Math.Min(updateMs.Count, drawMs.Count); i++)
-            {
-                if (updateMs[i] + drawMs[i] > BudgetMs)
-                {
-                    count++;
-                }
-            }
+    /// <summary>Around the upkeep after the present: glyph prewarm, texture release, captures.</summary>
+    public void BeginPrewarm() => watch.Restart();
 
-            return count;
+    public void EndPrewarm() => prewarmMs.Add(watch.Elapsed.TotalMilliseconds);
+
+    /// <summary>Around putting the finished canvas into the window and the swap (where a software GL rasterizes).</summary>
+    public void BeginPresent() => watch.Restart();
+
+    public void EndPresent() => presentMs.Add(watch.Elapsed.TotalMilliseconds);
+
+    /// <summary>Frames whose main-thread work (update, draw and prewarm) passed <see cref="BudgetMs"/>.</summary>
+    public int OverBudget => Cpu(0).Count(v => v > BudgetMs);
+
+    /// <summary>Main-thread work of every frame from <paramref name="from"/> on (after the first second, the scene's first-use work is behind it).</summary>
+    private List<double> Cpu(int from)
+    {
+        var cpu = new List<double>();
+        var count = Math.Min(updateMs.Count, drawMs.Count);
+        for (var i = from; i < count; i++)
+        {
+            cpu.Add(updateMs[i] + drawMs[i] + (i < prewarmMs.Count ? prewarmMs[i] : 0));
         }
+
+        return cpu;
     }
 
     public string Summary()
     {
         var ci = CultureInfo.InvariantCulture;
         var settled = allocatedBytes.Count > SettleFrames ? allocatedBytes.Skip(SettleFrames).ToList() : allocatedBytes;
+        var cpu = Cpu(SettleFrames);
+        var settledFrames = frameMs.Count > SettleFrames ? frameMs.Skip(SettleFrames).ToList() : frameMs;
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; peak memory {peak:F0} MiB");
     }
 
     private static string Line(string name, IReadOnlyList<double> values) =>

@@ -34,6 +34,9 @@ public static class GameStartup
     private static MasterTables? tables;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
+
+    // No sound device: nothing would be heard, so no clip (not even a placeholder tone) is made.
+    private static volatile bool isSilent;
     private static Hyakki.Desktop.Audio.RaylibAudioOutput? audioDevice;
 
     // Placeholder tones for the names the sound library lacks (or for all, without a library), made when first needed.
@@ -69,6 +72,9 @@ public static class GameStartup
                 Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
                 isArtRegistered = true;
             }
+
+            // Pictures a scene will need are built ahead on workers, off the frame.
+            Assets.Instance.Background ??= work => Task.Run(work);
         });
         var isTitle = (options.Scene ?? SceneNames.First) == SceneNames.Title;
         var titleArt = isTitle ? Task.Run(PrepareTitleArt) : Task.CompletedTask;
@@ -156,6 +162,7 @@ public static class GameStartup
             // Without a sound device nothing would be heard: no music is rendered or kept (tens of megabytes).
             if (device is not null && !await device.WhenOpened.ConfigureAwait(false))
             {
+                isSilent = true;
                 return null;
             }
 
@@ -186,6 +193,24 @@ public static class GameStartup
             game.selectStageId = stage;
         }
 
+        EnsureParty(random);
+    }
+
+    /// <summary>Selects a level of a boss battle (--boss), fought by the saved party (or the prologue's first character).</summary>
+    public static void ChooseBossBattle(int boss, int level, IRandomSource random)
+    {
+        if (GamePlayManager.Instance is { } game)
+        {
+            game.stageType = StageType.BossBattle;
+            game.selectBossBattleId = boss;
+            game.selectBossBattleLv = level;
+        }
+
+        EnsureParty(random);
+    }
+
+    private static void EnsureParty(IRandomSource random)
+    {
         var party = SaveData.GetClass(SaveKeys.PartyMember, new PartyMember());
         var charas = SaveData.GetList(SaveKeys.CharaList, new List<CharaData>());
         bool Owned(int id) => id != -1 && charas.Exists(c => c.charaId == id);
@@ -242,7 +267,7 @@ public static class GameStartup
     {
         AudioClip Deferred(string name) => AudioClip.Deferred(name, () =>
         {
-            if (sounds is not { IsCompleted: true } ready)
+            if (sounds is not { IsCompleted: true } ready || isSilent)
             {
                 return null;
             }

@@ -16,12 +16,16 @@ public sealed class LaunchOptions
           --fullscreen         start in full screen (F11 or Alt+Enter switches; the settings keep the choice)
           --scene NAME         start in the named scene instead of the first one
           --stage AREA_STAGE   fight this stage of the map (e.g. 1_1); opens StageScene unless --scene says otherwise
+          --boss BOSS_LEVEL    fight this level of a boss battle (e.g. 8_10) with the saved party; opens StageScene
           --seed N             seed the game's random numbers (repeatable runs)
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
-          --script FILE        play a script: wait SECONDS, click PATH, key NAME, screenshot FILE (the canvas),
-                               windowshot FILE (the window as shown), quit
-          --profile            print update and draw times per frame (p50/p99) at exit
+          --script FILE        play a script: wait SECONDS, click TARGET, await TARGET [SECONDS], key NAME,
+                               screenshot FILE (the canvas), windowshot FILE (the window as shown), step NAME,
+                               label NAME, goto NAME [if TARGET], quit (TARGET: a widget path or @Name[/path])
+          --soak MINUTES       play a stage on auto again and again (1_1 unless --stage or --boss says), printing
+                               memory, handles and textures at intervals; fails when one keeps growing
+          --profile            print at exit what the frames cost (update, draw, prewarm, present; p50/p99/max), garbage per frame, peak memory
           --help               show this help
         """;
 
@@ -36,11 +40,17 @@ public sealed class LaunchOptions
 
     /// <summary>The map stage of --stage as (area, stage), or null.</summary>
     public (int Area, int Stage)? Stage { get; private set; }
+
+    /// <summary>The boss battle of --boss as (boss, level), or null.</summary>
+    public (int Boss, int Level)? Boss { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public bool IsProfile { get; private set; }
+
+    /// <summary>Minutes of the auto-battle soak (--soak), or null.</summary>
+    public int? SoakMinutes { get; private set; }
     public bool IsHelp { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything unknown or malformed.</summary>
@@ -107,6 +117,9 @@ public sealed class LaunchOptions
                 case "--stage":
                     options.Stage = ParseStage(Value());
                     break;
+                case "--boss":
+                    options.Boss = ParsePair(arg, Value(), "BOSS_LEVEL such as 8_10");
+                    break;
                 case "--seed":
                     options.Seed = ParseInt(arg, Value(), int.MinValue);
                     break;
@@ -118,6 +131,14 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     options.ScriptPath = NonEmpty(arg, Value());
+                    break;
+                case "--soak":
+                    options.SoakMinutes = ParseInt(arg, Value(), 1);
+                    if (options.SoakMinutes > 24 * 60)
+                    {
+                        throw new UsageException($"option '--soak' expects at most {24 * 60} minutes, not '{options.SoakMinutes}'");
+                    }
+
                     break;
                 case "--profile":
                     NoValue();
@@ -133,21 +154,28 @@ public sealed class LaunchOptions
             }
         }
 
+        if (options.SoakMinutes is not null && options.Stage is null && options.Boss is null)
+        {
+            options.Stage = (1, 1);
+        }
+
         return options;
     }
 
-    private static (int, int) ParseStage(string value)
+    private static (int, int) ParseStage(string value) => ParsePair("--stage", value, "AREA_STAGE such as 1_1");
+
+    private static (int, int) ParsePair(string option, string value, string expected)
     {
         var parts = value.Split('_');
         if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var area)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var stage)
-            && area is >= 1 and <= 99 && stage is >= 1 and <= 99)
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var second)
+            && first is >= 1 and <= 99 && second is >= 1 and <= 99)
         {
-            return (area, stage);
+            return (first, second);
         }
 
-        throw new UsageException($"option '--stage' expects AREA_STAGE such as 1_1, not '{value}'");
+        throw new UsageException($"option '{option}' expects {expected}, not '{value}'");
     }
 
     private static string NonEmpty(string option, string value) =>

@@ -9,7 +9,9 @@ namespace Hyakki.Desktop.Shell;
 /// <summary>
 /// Plays a script one logic frame at a time. Clicks go through the same input router as the mouse, at the centre
 /// of the button's visible rectangle, and only when a player could press it there: a hidden, disabled or covered
-/// button stops the script with an error (exit code 1), so a broken route is never reported as a pass.
+/// button stops the script with an error (exit code 1), so a broken route is never reported as a pass. The error
+/// names the route's step and the buttons that could be pressed instead, and the failing frame is kept as
+/// <c>failed-STEP.png</c> in the failure folder (the script's own folder in the game).
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -22,15 +24,22 @@ public sealed class ScriptRunner
     private double waitLeft;
     private bool isWaiting;
     private bool isAwaitingFrame;
+    private readonly string? failureFolder;
+    private string stepName = "start";
+    private readonly Dictionary<string, int> jumps = new(StringComparer.Ordinal);
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameLoop loop, Action<string, Action<bool>?> capture,
-        Action<string, Action<bool>?>? captureWindow = null)
+        Action<string, Action<bool>?>? captureWindow = null, string? failureFolder = null)
     {
         this.steps = steps;
         this.loop = loop;
         this.capture = capture;
         this.captureWindow = captureWindow ?? capture;
+        this.failureFolder = failureFolder;
     }
+
+    /// <summary>The picture of the frame the script failed on, when it did and a failure folder was given.</summary>
+    public string? FailureScreenshot { get; private set; }
 
     public bool IsFinished => index >= steps.Count;
 
@@ -53,6 +62,32 @@ public sealed class ScriptRunner
         while (!IsFinished && Error is null && !IsQuitRequested && !isAwaitingFrame)
         {
             var step = steps[index];
+            if (step.Verb == ScriptVerb.Await)
+            {
+                if (!isWaiting)
+                {
+                    isWaiting = true;
+                    waitLeft = step.Seconds;
+                }
+
+                if (ScriptTargets.Pressable(loop.Canvas, loop.Input, step.Argument, out var why) is null)
+                {
+                    if (waitLeft > dt * 0.5)
+                    {
+                        waitLeft -= dt;
+                        return;
+                    }
+
+                    isWaiting = false;
+                    Fail(step, string.Create(CultureInfo.InvariantCulture, $"waited {step.Seconds:0.#} s: {why}"));
+                    return;
+                }
+
+                isWaiting = false;
+                index++;
+                continue;
+            }
+
             if (step.Verb == ScriptVerb.Wait)
             {
                 if (!isWaiting)
@@ -73,6 +108,12 @@ public sealed class ScriptRunner
                 continue;
             }
 
+            if (step.Verb == ScriptVerb.Goto)
+            {
+                Jump(step);
+                continue;
+            }
+
             Execute(step);
             index++;
         }
@@ -90,7 +131,12 @@ public sealed class ScriptRunner
         switch (step.Verb)
         {
             case ScriptVerb.Click:
-                Click(step.Argument, where);
+                Click(step);
+                break;
+            case ScriptVerb.Step:
+                stepName = step.Argument;
+                break;
+            case ScriptVerb.Label:
                 break;
             case ScriptVerb.Key:
                 if (!DesktopInput.TryParseKeyName(step.Argument, out var key))
@@ -119,43 +165,50 @@ public sealed class ScriptRunner
         }
     }
 
-    private void Click(string path, string where)
+    private void Jump(ScriptStep step)
     {
-        var node = loop.Canvas.Find(path);
-        if (node is null)
+        if (step.Target is { } target && ScriptTargets.Pressable(loop.Canvas, loop.Input, target, out _) is null)
         {
-            Error = $"{where}: no widget at '{path}'";
+            index++;
             return;
         }
 
-        if (node is not SelectableNode selectable)
+        var times = jumps.GetValueOrDefault(step.Argument) + 1;
+        if (times > GameScript.MaxJumps)
         {
-            Error = $"{where}: '{path}' is a {node.GetType().Name}, not a button";
+            Fail(step, string.Create(CultureInfo.InvariantCulture, $"went back to '{step.Argument}' {GameScript.MaxJumps} times"));
             return;
         }
 
-        if (!selectable.IsUsable)
+        jumps[step.Argument] = times;
+        index = steps.ToList().FindIndex(s => s.Verb == ScriptVerb.Label && s.Argument == step.Argument) + 1;
+    }
+
+    private void Click(ScriptStep step)
+    {
+        if (ScriptTargets.Pressable(loop.Canvas, loop.Input, step.Argument, out var why) is not { } selectable)
         {
-            Error = $"{where}: '{path}' is hidden or disabled";
+            Fail(step, why!);
             return;
         }
 
-        var rect = InputRouter.VisibleRect(selectable);
-        if (rect.Width <= 0 || rect.Height <= 0)
+        ScriptTargets.Press(loop.Input, selectable);
+    }
+
+    /// <summary>Stops the script: the message says which step and line, what could be pressed, and where the picture is.</summary>
+    private void Fail(ScriptStep step, string why)
+    {
+        var pressable = ScriptTargets.PressableNames(loop.Canvas, loop.Input);
+        var message = string.Create(CultureInfo.InvariantCulture, $"step '{stepName}', script line {step.Line}: {why}");
+        message += pressable.Count == 0 ? " (nothing can be pressed now)" : $" (pressable now: {string.Join(", ", pressable.Take(20))}{(pressable.Count > 20 ? $" and {pressable.Count - 20} more" : "")})";
+        if (failureFolder is not null)
         {
-            Error = $"{where}: '{path}' is clipped out of view";
-            return;
+            var safe = string.Concat(stepName.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '_'));
+            FailureScreenshot = Path.Combine(failureFolder, "failed-" + safe + ".png");
+            message += " (screenshot: " + FailureScreenshot + ")";
+            capture(FailureScreenshot, _ => { });
         }
 
-        var center = rect.Center;
-        if (loop.Input.HitSelectable(center) != selectable)
-        {
-            Error = $"{where}: '{path}' is covered by another widget";
-            return;
-        }
-
-        loop.Input.Enqueue(InputEvent.PointerMove(center));
-        loop.Input.Enqueue(InputEvent.PointerDown(center));
-        loop.Input.Enqueue(InputEvent.PointerUp(center));
+        Error = message;
     }
 }

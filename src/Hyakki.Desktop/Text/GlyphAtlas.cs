@@ -7,37 +7,56 @@ namespace Hyakki.Desktop.Text;
 /// <summary>Where a glyph's bitmap sits in the atlas and how it is placed relative to the pen (top of the line).</summary>
 public readonly record struct AtlasGlyph(int Page, Rectangle Source, int OffsetX, int OffsetY, bool HasImage);
 
+/// <summary>A glyph rasterized but not yet placed in an atlas: its coverage (null when it draws nothing) and its offsets.</summary>
+public sealed record RasterGlyph(int Codepoint, int Width, int Height, int OffsetX, int OffsetY, byte[]? Coverage);
+
 /// <summary>
 /// The glyphs of one font at one pixel height. Glyphs are rasterized when first needed (a batch per text) into
-/// 1024x1024 pages kept in memory, packed by our skyline packer; <see cref="Sync"/> uploads what changed as one band
-/// per page. Rasterizing needs no window, so it may run on a worker before the first frame (never two at once);
-/// textures are made and updated on the main thread only. The lookup is a dictionary.
+/// places on 512x512 pages packed by our skyline packer; the pages live only on the GPU: a rasterized glyph waits as
+/// its own small bitmap until <see cref="Sync"/> uploads it into its place and lets it go. Rasterizing needs no
+/// window, so it may run on a worker before the first frame (never two at once); textures are made and updated on
+/// the main thread only. The lookup is a dictionary.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    // Small pages: a new one is quick to make on the GPU in the middle of a frame, and a size with few glyphs wastes little.
+    public const int PageSize = 512;
     private const int Padding = 1;
 
-    private readonly byte[] fontData;
-    private readonly FontMetrics metrics;
     private readonly float size;
     private readonly Dictionary<int, AtlasGlyph> glyphs = [];
     private readonly List<Page> pages = [];
     private readonly List<int> missing = [];
 
+    // Outlined glyphs by code point and outline width (the width in the high bits).
+    private readonly Dictionary<long, AtlasGlyph> outlines = [];
+
     public GlyphAtlas(FontWeight weight, float size)
     {
         Weight = weight;
         this.size = size;
-        metrics = GameFonts.GetMetrics(weight);
-        PixelHeight = metrics.PixelHeight(size);
-        fontData = GameFonts.GetBytes(weight);
+        PixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
     }
 
     public FontWeight Weight { get; }
     public int PixelHeight { get; }
     public int GlyphCount => glyphs.Count;
     public int PageCount => pages.Count;
+
+    /// <summary>Glyph bitmaps rasterized but not yet on the GPU (the next <see cref="Sync"/> uploads them).</summary>
+    public int PendingUploads
+    {
+        get
+        {
+            var count = 0;
+            foreach (var page in pages)
+            {
+                count += page.Pending.Count;
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>The page's texture; call <see cref="Sync"/> first in the frame.</summary>
     public Texture2D PageTexture(int page) => pages[page].Texture;
@@ -58,6 +77,64 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return glyph;
     }
 
+    /// <summary>
+    /// The outline of a code point <paramref name="width"/> pixels wide as one glyph: the coverage of the glyph set
+    /// down at the eight offsets of -width, 0 and +width each way, merged as eight passes of ink would merge, so one
+    /// draw shows what eight did. Made when first needed and kept.
+    /// </summary>
+    public AtlasGlyph GetOutline(int codepoint, int width)
+    {
+        if (!outlines.TryGetValue(OutlineKey(codepoint, width), out var glyph))
+        {
+            missing.Clear();
+            missing.Add(codepoint);
+            AdoptOutlines(Rasterize(Weight, size, missing), width);
+            glyph = outlines[OutlineKey(codepoint, width)];
+        }
+
+        return glyph;
+    }
+
+    /// <summary>Makes, in one batch, the outlines of every code point of the text that the atlas lacks.</summary>
+    public void EnsureOutlines(ReadOnlySpan<char> text, int width)
+    {
+        missing.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!outlines.ContainsKey(OutlineKey(rune.Value, width)) && !missing.Contains(rune.Value))
+            {
+                missing.Add(rune.Value);
+            }
+        }
+
+        if (missing.Count > 0)
+        {
+            AdoptOutlines(Rasterize(Weight, size, missing), width);
+        }
+    }
+
+    /// <summary>
+    /// Places glyphs as outlines <paramref name="width"/> wide: plain rasterized glyphs are outlined here, glyphs
+    /// outlined ahead (by <see cref="Outline"/>, on a worker) are taken as they are.
+    /// </summary>
+    public void AdoptOutlines(IReadOnlyList<RasterGlyph> rastered, int width, bool isOutlined = false)
+    {
+        foreach (var raster in rastered)
+        {
+            var key = OutlineKey(raster.Codepoint, width);
+            if (outlines.ContainsKey(key))
+            {
+                continue;
+            }
+
+            outlines[key] = raster.Coverage is null
+                ? new AtlasGlyph(0, default, raster.OffsetX, raster.OffsetY, false)
+                : Store(isOutlined ? raster : Outline(raster, width));
+        }
+    }
+
+    private static long OutlineKey(int codepoint, int width) => ((long)width << 32) | (uint)codepoint;
+
     /// <summary>Rasterizes, in one batch, every code point of the text that the atlas lacks.</summary>
     public void Ensure(ReadOnlySpan<char> text)
     {
@@ -73,60 +150,124 @@ public sealed unsafe class GlyphAtlas : IDisposable
         RasterizeMissing();
     }
 
-    /// <summary>Rasterizes up to <paramref name="max"/> code points of a list ahead of need; answers how many it took.</summary>
-    public int Prewarm(IReadOnlyList<int> codepoints, int from, int max)
+    /// <summary>
+    /// Rasterizes code points for the font and size of an atlas without touching any atlas, so it may run on any
+    /// thread, several at once (the prewarm's worker); <see cref="Adopt"/> then places them.
+    /// </summary>
+    public static List<RasterGlyph> Rasterize(FontWeight weight, float size, IReadOnlyList<int> codepoints)
     {
-        missing.Clear();
-        var i = from;
-        for (; i < codepoints.Count && missing.Count < max; i++)
+        var metrics = GameFonts.GetMetrics(weight);
+        var pixelHeight = metrics.PixelHeight(size);
+
+        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
+        var main = new List<int>(codepoints.Count);
+        List<int>? fallback = null;
+        foreach (var cp in codepoints)
         {
-            if (!glyphs.ContainsKey(codepoints[i]))
+            if (metrics.IsFallback(cp))
             {
-                missing.Add(codepoints[i]);
+                (fallback ??= []).Add(cp);
+            }
+            else
+            {
+                main.Add(cp);
             }
         }
 
-        RasterizeMissing();
-        return i - from;
+        var result = new List<RasterGlyph>(codepoints.Count);
+        Rasterize(result, main, GameFonts.GetBytes(weight), pixelHeight, 0);
+        if (fallback is not null && metrics.Fallback is { } fb)
+        {
+            var fbHeight = metrics.FallbackPixelHeight(size);
+            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(pixelHeight));
+            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
+            Rasterize(result, fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+        }
+
+        return result;
     }
 
-    /// <summary>Main thread: makes missing page textures and uploads the rows that changed since the last call.</summary>
+    /// <summary>Places rasterized glyphs the atlas still lacks (the thread that owns the atlas); the next <see cref="Sync"/> uploads them.</summary>
+    public void Adopt(IReadOnlyList<RasterGlyph> rastered)
+    {
+        foreach (var glyph in rastered)
+        {
+            if (!glyphs.ContainsKey(glyph.Codepoint))
+            {
+                glyphs[glyph.Codepoint] = Store(glyph);
+            }
+        }
+    }
+
+    /// <summary>Main thread: makes missing page textures and uploads the glyphs rasterized since the last call.</summary>
     public void Sync()
     {
         foreach (var page in pages)
         {
-            if (page.DirtyTop >= page.DirtyBottom)
+            if (page.Pending.Count == 0)
             {
                 continue;
             }
 
-            fixed (byte* pixels = page.Pixels)
+            if (page.Texture.Id == 0)
             {
-                if (page.Texture.Id == 0)
-                {
-                    var image = new Image
-                    {
-                        Data = pixels,
-                        Width = PageSize,
-                        Height = PageSize,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedGrayAlpha,
-                    };
-                    page.Texture = Raylib.LoadTextureFromImage(image);
+                // A new page goes up in one piece with the glyphs already waiting for it.
+                page.Texture = NewPage(page.Pending);
+                page.Pending.Clear();
+                continue;
+            }
 
-                    // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
-                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-                }
-                else
+            foreach (var (place, pixels) in page.Pending)
+            {
+                fixed (byte* data = pixels)
                 {
-                    var rows = page.DirtyBottom - page.DirtyTop;
-                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, page.DirtyTop, PageSize, rows),
-                        pixels + (page.DirtyTop * PageSize * 2));
+                    Raylib.UpdateTextureRec(page.Texture, place, data);
                 }
             }
 
-            page.DirtyTop = PageSize;
-            page.DirtyBottom = 0;
+            page.Pending.Clear();
+        }
+    }
+
+    // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
+    private static readonly Lazy<byte[]> BlankPixels = new(() =>
+    {
+        var pixels = new byte[PageSize * PageSize * 2];
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            pixels[i] = 255;
+        }
+
+        return pixels;
+    });
+
+    private static Texture2D NewPage(List<(Rectangle Place, byte[] Pixels)> glyphs)
+    {
+        var pixels = (byte[])BlankPixels.Value.Clone();
+        foreach (var (place, glyph) in glyphs)
+        {
+            int x = (int)place.X, y = (int)place.Y, w = (int)place.Width, h = (int)place.Height;
+            for (var row = 0; row < h; row++)
+            {
+                Buffer.BlockCopy(glyph, row * w * 2, pixels, (((y + row) * PageSize) + x) * 2, w * 2);
+            }
+        }
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+
+            // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
     }
 
@@ -146,37 +287,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void RasterizeMissing()
     {
-        if (missing.Count == 0)
+        if (missing.Count > 0)
         {
-            return;
-        }
-
-        // Symbols the main font lacks come from the fallback, scaled to the same em size and set on the same baseline.
-        var main = new List<int>(missing.Count);
-        List<int>? fallback = null;
-        foreach (var cp in missing)
-        {
-            if (metrics.IsFallback(cp))
-            {
-                (fallback ??= []).Add(cp);
-            }
-            else
-            {
-                main.Add(cp);
-            }
-        }
-
-        Rasterize(main, fontData, PixelHeight, 0);
-        if (fallback is not null && metrics.Fallback is { } fb)
-        {
-            var fbHeight = metrics.FallbackPixelHeight(size);
-            var mainAscent = (int)(metrics.Font.Ascender * metrics.Font.ScaleForPixelHeight(PixelHeight));
-            var fbAscent = (int)(fb.Ascender * fb.ScaleForPixelHeight(fbHeight));
-            Rasterize(fallback, GameFonts.GetFallbackBytes(), fbHeight, mainAscent - fbAscent);
+            Adopt(Rasterize(Weight, size, missing));
         }
     }
 
-    private void Rasterize(List<int> list, byte[] file, int pixelHeight, int shiftY)
+    private static void Rasterize(List<RasterGlyph> result, List<int> list, byte[] file, int pixelHeight, int shiftY)
     {
         if (list.Count == 0)
         {
@@ -195,7 +312,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             foreach (var cp in codepoints)
             {
-                glyphs[cp] = default;
+                result.Add(new RasterGlyph(cp, 0, 0, 0, 0, null));
             }
 
             return;
@@ -205,8 +322,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < codepoints.Length; i++)
             {
-                var glyph = Store(infos[i]);
-                glyphs[codepoints[i]] = glyph with { OffsetY = glyph.OffsetY + shiftY };
+                var info = infos[i];
+                var image = info.Image;
+                int w = image.Width, h = image.Height;
+                byte[]? coverage = null;
+                if (image.Data != null && w > 0 && h > 0 && image.Format == PixelFormat.UncompressedGrayscale)
+                {
+                    var pixels = new ReadOnlySpan<byte>(image.Data, w * h);
+                    coverage = pixels.ContainsAnyExcept((byte)0) ? pixels.ToArray() : null;
+                }
+
+                result.Add(new RasterGlyph(codepoints[i], w, h, info.OffsetX, info.OffsetY + shiftY, coverage));
             }
         }
         finally
@@ -215,37 +341,64 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private AtlasGlyph Store(GlyphInfo info)
+    internal static RasterGlyph Outline(RasterGlyph glyph, int width)
     {
-        var image = info.Image;
-        int w = image.Width, h = image.Height;
-        if (image.Data == null || w <= 0 || h <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
+        var coverage = glyph.Coverage!;
+        int w = glyph.Width, h = glyph.Height;
+        int ow = w + (2 * width), oh = h + (2 * width);
+        var merged = new byte[ow * oh];
+        for (var y = 0; y < oh; y++)
         {
-            return new AtlasGlyph(0, default, info.OffsetX, info.OffsetY, false);
-        }
-
-        var coverage = new ReadOnlySpan<byte>(image.Data, w * h);
-        if (!coverage.ContainsAnyExcept((byte)0))
-        {
-            return new AtlasGlyph(0, default, info.OffsetX, info.OffsetY, false);
-        }
-
-        var (index, x, y) = Allocate(w + Padding, h + Padding);
-        var page = pages[index];
-
-        // White ink with the coverage as alpha, so a tint colours the glyph.
-        for (var row = 0; row < h; row++)
-        {
-            var dst = ((y + row) * PageSize) + x;
-            for (var col = 0; col < w; col++)
+            for (var x = 0; x < ow; x++)
             {
-                page.Pixels[(2 * (dst + col)) + 1] = coverage[(row * w) + col];
+                // What is left uncovered after each of the eight shifted copies.
+                var clear = 1f;
+                for (var dy = -width; dy <= width; dy += width)
+                {
+                    for (var dx = -width; dx <= width; dx += width)
+                    {
+                        if (dx == 0 && dy == 0)
+                        {
+                            continue;
+                        }
+
+                        var sx = x - width - dx;
+                        var sy = y - width - dy;
+                        if (sx >= 0 && sy >= 0 && sx < w && sy < h)
+                        {
+                            clear *= 1f - (coverage[(sy * w) + sx] / 255f);
+                        }
+                    }
+                }
+
+                merged[(y * ow) + x] = (byte)Math.Clamp((int)MathF.Round((1f - clear) * 255f), 0, 255);
             }
         }
 
-        page.DirtyTop = Math.Min(page.DirtyTop, y);
-        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
-        return new AtlasGlyph(index, new Rectangle(x, y, w, h), info.OffsetX, info.OffsetY, true);
+        return new RasterGlyph(glyph.Codepoint, ow, oh, glyph.OffsetX - width, glyph.OffsetY - width, merged);
+    }
+
+    private AtlasGlyph Store(RasterGlyph glyph)
+    {
+        if (glyph.Coverage is not { } coverage)
+        {
+            return new AtlasGlyph(0, default, glyph.OffsetX, glyph.OffsetY, false);
+        }
+
+        int w = glyph.Width, h = glyph.Height;
+        var (index, x, y) = Allocate(w + Padding, h + Padding);
+
+        // White ink with the coverage as alpha, so a tint colours the glyph.
+        var pixels = new byte[w * h * 2];
+        for (var i = 0; i < w * h; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = coverage[i];
+        }
+
+        var place = new Rectangle(x, y, w, h);
+        pages[index].Pending.Add((place, pixels));
+        return new AtlasGlyph(index, place, glyph.OffsetX, glyph.OffsetY, true);
     }
 
     private (int Page, int X, int Y) Allocate(int w, int h)
@@ -267,21 +420,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private sealed class Page
     {
-        public Page()
-        {
-            // Gray channel white everywhere; only the alpha (coverage) changes.
-            Pixels = new byte[PageSize * PageSize * 2];
-            for (var i = 0; i < Pixels.Length; i += 2)
-            {
-                Pixels[i] = 255;
-            }
-        }
-
-        public byte[] Pixels { get; }
         public SkylinePacker Packer { get; } = new(PageSize, PageSize);
+        public List<(Rectangle Place, byte[] Pixels)> Pending { get; } = [];
         public Texture2D Texture;
-        public int DirtyTop;
-        public int DirtyBottom = PageSize;
     }
 }
 
@@ -310,6 +451,10 @@ public sealed class FontAtlasSet : IDisposable
     /// <summary>Rasterizes the glyphs of a text ahead of drawing (any thread, one at a time; no window needed).</summary>
     public void Prepare(ReadOnlySpan<char> text, FontWeight weight, float size) => For(weight, size).Ensure(text);
 
+    /// <summary>Makes the outlined glyphs of a text ahead of drawing (as <see cref="Prepare"/>).</summary>
+    public void PrepareOutline(ReadOnlySpan<char> text, FontWeight weight, float size, int width) =>
+        For(weight, size).EnsureOutlines(text, width);
+
     /// <summary>Draws one line of plain text with its top-left at (x, y); answers the pen's end x.</summary>
     public float DrawLine(ReadOnlySpan<char> text, float x, float y, FontWeight weight, float size, Color color,
         float scale = 1f)
@@ -337,6 +482,32 @@ public sealed class FontAtlasSet : IDisposable
         }
 
         return x + (pen * scale);
+    }
+
+    /// <summary>
+    /// Draws the outline of one line of plain text (top-left at (x, y), unscaled) from outlined glyphs: one quad a
+    /// character instead of eight. Answers the pen's end x.
+    /// </summary>
+    public float DrawOutline(ReadOnlySpan<char> text, float x, float y, FontWeight weight, float size, int width, Color color)
+    {
+        var metrics = GameFonts.GetMetrics(weight);
+        var atlas = For(weight, size);
+        atlas.EnsureOutlines(text, width);
+        atlas.Sync();
+        var pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var g = atlas.GetOutline(rune.Value, width);
+            if (g.HasImage)
+            {
+                Rectangle dest = new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height);
+                Raylib.DrawTexturePro(atlas.PageTexture(g.Page), g.Source, dest, Vector2.Zero, 0f, color);
+            }
+
+            pen += metrics.Advance(rune.Value, size);
+        }
+
+        return x + pen;
     }
 
     /// <summary>The pen's x after a piece of text, without drawing it.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
 using Hyakki.Content.Fonts;
@@ -5,53 +6,89 @@ using Hyakki.Content.Fonts;
 namespace Hyakki.Desktop.Text;
 
 /// <summary>
-/// Rasterizes the characters the game is likely to show before they are needed, a little after every frame:
-/// ASCII, kana and punctuation at every screen size, then every character of the text tables, then the common
-/// kanji (JIS level 1) at the body sizes. Whatever is still missing when a text first appears is rasterized then,
-/// so this only smooths out the first visit of a screen; it never delays start-up.
+/// Rasterizes the characters the game is likely to show before they are needed: first the digits of the battle's
+/// floating numbers, then ASCII, kana and punctuation at every screen size, then every character of the text tables,
+/// then the common kanji (JIS level 1) at the body sizes. A low-priority worker rasterizes, a few batches ahead; after
+/// every frame the main thread places and uploads finished batches until the frame's budget is spent, so no frame
+/// pays for rasterizing. Whatever is still missing when a text first appears is rasterized then, so this only
+/// smooths out the first visit of a screen; it never delays start-up.
 /// </summary>
 public sealed class GlyphPrewarm
 {
-    private const double BudgetMs = 1.5;
+    public const double BudgetMs = 1.5;
+    private const int Batch = 24;
     private static readonly int[] ScreenSizes = [20, 16, 24, 28, 36, 14];
 
+    // The floating damage and recovery numbers (bold, ordinary and critical sizes).
+    private static readonly int[] NumberSizes = [34, 44];
+    private const int NumberOutline = 2;
+    private static readonly int[] Digits = [.. "0123456789".Select(c => (int)c)];
+
     private readonly FontAtlasSet fonts;
-    private readonly Task<List<(FontWeight Weight, int Size, int[] Codepoints)>> plan;
-    private List<(FontWeight Weight, int Size, int[] Codepoints)>? work;
-    private int job;
-    private int offset;
+    // Outline width 0: plain glyphs; otherwise glyphs outlined that wide, ready to place.
+    private readonly BlockingCollection<(FontWeight Weight, int Size, int Outline, List<RasterGlyph> Glyphs)> ready = new(boundedCapacity: 4);
+    private readonly Stopwatch watch = new();
+
+    private Thread? worker;
 
     public GlyphPrewarm(FontAtlasSet fonts)
     {
         this.fonts = fonts;
-        plan = Task.Run(BuildPlan);
     }
 
-    public bool IsDone => work is not null && job >= work.Count;
+    public bool IsDone => ready.IsCompleted;
 
-    /// <summary>One frame's share of the work, on the main thread (the atlas textures live there).</summary>
+    /// <summary>One frame's share, on the main thread (the atlas textures live there): finished batches placed and uploaded.</summary>
     public void Step()
     {
-        if (work is null)
+        // The worker starts after the first frame has been shown, so it never competes with the start.
+        if (worker is null)
         {
-            if (!plan.IsCompleted)
-            {
-                return;
-            }
-
-            work = plan.Status == TaskStatus.RanToCompletion ? plan.Result : [];
+            worker = new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Glyph prewarm" };
+            worker.Start();
+            return;
         }
 
-        var watch = Stopwatch.StartNew();
-        while (job < work.Count && watch.Elapsed.TotalMilliseconds < BudgetMs)
+        watch.Restart();
+        while (watch.Elapsed.TotalMilliseconds < BudgetMs && ready.TryTake(out var batch))
         {
-            var (weight, size, codepoints) = work[job];
-            offset += fonts.For(weight, size).Prewarm(codepoints, offset, 48);
-            if (offset >= codepoints.Length)
+            var atlas = fonts.For(batch.Weight, batch.Size);
+            if (batch.Outline > 0)
             {
-                job++;
-                offset = 0;
+                atlas.AdoptOutlines(batch.Glyphs, batch.Outline, isOutlined: true);
             }
+            else
+            {
+                atlas.Adopt(batch.Glyphs);
+            }
+
+            atlas.Sync();
+        }
+    }
+
+    private void Work()
+    {
+        try
+        {
+            // The floating numbers are outlined: their outlines are made here too.
+            foreach (var size in NumberSizes)
+            {
+                var digits = GlyphAtlas.Rasterize(FontWeight.Bold, size, Digits);
+                ready.Add((FontWeight.Bold, size, NumberOutline, [.. digits.Where(g => g.Coverage is not null).Select(g => GlyphAtlas.Outline(g, NumberOutline))]));
+            }
+
+            foreach (var (weight, size, codepoints) in BuildPlan())
+            {
+                for (var from = 0; from < codepoints.Length; from += Batch)
+                {
+                    var part = new ArraySegment<int>(codepoints, from, Math.Min(Batch, codepoints.Length - from));
+                    ready.Add((weight, size, 0, GlyphAtlas.Rasterize(weight, size, part)));
+                }
+            }
+        }
+        finally
+        {
+            ready.CompleteAdding();
         }
     }
 
@@ -72,6 +109,11 @@ public sealed class GlyphPrewarm
         var tables = TableCharacters().Except(basic).ToArray();
         var kanji = CommonKanji().Except(basic).Except(tables).ToArray();
         var result = new List<(FontWeight, int, int[])>();
+        foreach (var size in NumberSizes)
+        {
+            result.Add((FontWeight.Bold, size, Digits));
+        }
+
         var basicArray = basic.Distinct().ToArray();
         foreach (var size in ScreenSizes)
         {

@@ -1,4 +1,5 @@
 using Hyakki.Battle;
+using Hyakki.Content.Art.Fx;
 using Hyakki.Content.Tables;
 using Hyakki.Data;
 using Hyakki.Data.Save;
@@ -66,6 +67,72 @@ public sealed class ArtScreenTests
         Assert.True(checks > 10);
         Assert.True(sawNumber);
         Assert.True(sawEffect);
+    }
+
+    [Fact]
+    public void KeepingTheScreenInStepMakesNoGarbageAndPastWavesLeaveTheField()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 1);
+        using var _ = game;
+        var layout = screen.Layout;
+        var syncs = 0;
+        var wavesSeen = new HashSet<int>();
+        for (var t = 0; t < 2400 && screen.Battle.outcome == BattleOutcome.None; t++)
+        {
+            game.Step(0.1);
+            wavesSeen.Add(screen.Battle.waveCount);
+
+            // The frame's own step already synced; a second sync with nothing changed must not build anything.
+            layout.Sync();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            layout.Sync();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            syncs++;
+
+            foreach (var view in layout.Field.Bodies)
+            {
+                var isParty = screen.Battle.battlePlayers.Exists(p => p.body == view.Body);
+                Assert.True(isParty || screen.Battle.enemyList.Exists(e => e.body == view.Body),
+                    "a view of an enemy of a past wave is still on the field");
+                Assert.False(view.Root.IsDestroyed);
+            }
+        }
+
+        Assert.Equal(BattleOutcome.Won, screen.Battle.outcome);
+        Assert.True(wavesSeen.Count > 1, "the stage has more than one wave");
+        Assert.True(syncs > 10);
+    }
+
+    [Fact]
+    public void TheBattleBuildsEveryPictureItMayShowAheadOnAWorker()
+    {
+        var paths = BattleEffectsView.PicturePaths();
+        var effects = FxArt.BattleNames().Select(n => FxArt.Prefix + n).Concat(FxArt.AllEffectNames().Select(n => FxArt.AllPrefix + n));
+        Assert.Empty(effects.Except(paths));
+        var known = ArtBattleTests.GameAssets();
+        Assert.All(paths, p => Assert.True(known.Exists(p), p + " is not a picture"));
+
+        // The worker's builds run while the battle plays on the main thread.
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var work = new List<Task>();
+        var game = new HeadlessGame(seed: 7);
+        using var _ = game;
+        ArtBattleTests.StoreNewGameParty(game.Loop.Random);
+        var assets = ArtBattleTests.GameAssets();
+        assets.Background = job => work.Add(Task.Run(job));
+        BattleScene.Register(game.Scenes, new BattleSceneServices
+        {
+            setup = () => new BattleSetup { stageType = StageType.Normal, selectAreaId = 1, selectStageId = 1, forceAutoBattle = true, isSkipBattleHelp = true, forceBattleSpeed = 2 },
+            tables = () => Tables,
+            assets = () => assets,
+        });
+        Assert.True(game.LoadScene(BattleScene.SceneName));
+        Assert.Single(work);
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        Assert.True(game.StepUntil(() => screen.Battle.outcome != BattleOutcome.None, 300));
+        Assert.True(work[0].Wait(TimeSpan.FromSeconds(60)));
+        Assert.Equal(BattleOutcome.Won, screen.Battle.outcome);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hyakki.Data;
 using Hyakki.Platform;
 using Hyakki.Platform.Animation;
 using Hyakki.Platform.Assets;
@@ -20,6 +21,8 @@ public sealed class BattleEffectsView
     public const string DropObjectPrefix = "DropItems/dropobject";
     public const string DropSoulEffect = "Effects/DropSoulEffect";
     public const string DropItemEffect = "Effects/DropItemEffect";
+    private const string EffectPrefix = "Effects/";
+    private const string AllEffectFolder = "AllEffect/";
     public const string SkillNamePanel = "UI/panel_lacquer";
 
     private const int EffectOrder = 100;
@@ -93,6 +96,71 @@ public sealed class BattleEffectsView
     public static readonly Color SoftenedEffect = new(0.8f, 0.8f, 0.8f, 0.45f);
 
     // ---- effect clips ----
+
+    /// <summary>
+    /// Every picture the battle may show after it has started (effect clips, state icons, drops), from the game's own
+    /// name rules: built ahead on a worker when the battle loads, so no hit or buff builds one mid-fight.
+    /// </summary>
+    public static IReadOnlyList<string> PicturePaths()
+    {
+        var paths = new List<string>();
+        void AddEffect(string name)
+        {
+            if (!string.IsNullOrEmpty(name))
+            {
+                paths.Add(EffectPrefix + name);
+            }
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.AttackEffect>())
+        {
+            AddEffect(GameUtility.GetAttackEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.EnemyEffect>())
+        {
+            AddEffect(GameUtility.GetEnemyEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.EnemyAllEffect>())
+        {
+            AddEffect(AllEffectFolder + GameUtility.GetEnemyAllEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.RecoveryEffect>())
+        {
+            AddEffect(GameUtility.GetRecoveryEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.StateRecoveryEffect>())
+        {
+            AddEffect(GameUtility.GetStateRecoveryEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.BuffEffect>())
+        {
+            AddEffect(GameUtility.GetBuffEffectName(v));
+        }
+
+        foreach (var v in Enum.GetValues<CommonEnum.BattleState>())
+        {
+            var icon = GameUtility.GetStateIconName(v);
+            if (!string.IsNullOrEmpty(icon))
+            {
+                paths.Add(icon);
+            }
+        }
+
+        paths.Add(DropSoulEffect);
+        paths.Add(DropItemEffect);
+        paths.Add(SoulPicture);
+        for (var rare = 0; rare <= 4; rare++)
+        {
+            paths.Add(DropObjectPrefix + GameUtility.GetDropItemObjectIndex(rare).ToString(CultureInfo.InvariantCulture));
+        }
+
+        return [.. paths.Distinct(StringComparer.Ordinal)];
+    }
 
     /// <summary>Plays the effect clip at a path at a world point; a path without a clip is reported once and skipped.</summary>
     public void Effect(string path, Vector2 worldPoint, float scale)

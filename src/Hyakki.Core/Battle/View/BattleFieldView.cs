@@ -58,6 +58,7 @@ public sealed class BattleFieldView
         }
 
         Backgrounds = layers;
+        assets.Prefetch(BattleEffectsView.PicturePaths());
     }
 
     /// <summary>
@@ -92,7 +93,10 @@ public sealed class BattleFieldView
         yield return (stem + NearSuffix, NearOrder);
     }
 
-    /// <summary>Creates the views of bodies that appeared (the party's are made when the battle starts) and syncs all.</summary>
+    /// <summary>
+    /// Creates the views of bodies that appeared (the party's are made when the battle starts), lets go of the views
+    /// of a past wave's enemies, and syncs all. Runs every frame without allocating.
+    /// </summary>
     public void Sync()
     {
         if (battle is null)
@@ -110,9 +114,20 @@ public sealed class BattleFieldView
             Track(battle.enemyList[i].body, RowOrder[i % 3], false);
         }
 
-        foreach (var view in views)
+        for (var i = views.Count - 1; i >= 0; i--)
         {
-            view.Root.IsActive = IsOnField(view.Body);
+            var view = views[i];
+            var isParty = IsParty(view.Body);
+            if (!isParty && !IsEnemyOfWave(view.Body))
+            {
+                // Its wave is over: the body never comes back, so its pictures leave the world.
+                view.Root.Destroy();
+                seen.Remove(view.Body);
+                views.RemoveAt(i);
+                continue;
+            }
+
+            view.Root.IsActive = isParty ? view.Body.IsVisible : view.Body.IsVisible && view.Body.Color.W > 0.002f;
             if (view.Root.IsActive)
             {
                 view.Sync();
@@ -130,15 +145,32 @@ public sealed class BattleFieldView
         views.Add(new BattleBodyView(body, art, world, assets, order, isParty));
     }
 
-    /// <summary>Only the current wave's enemies stand on the field; the party stands throughout.</summary>
-    private bool IsOnField(BattleBody body)
+    private bool IsParty(BattleBody body)
     {
-        var battle = this.battle!;
-        if (battle.battlePlayers.Exists(p => p.body == body))
+        var players = battle!.battlePlayers;
+        for (var i = 0; i < players.Count; i++)
         {
-            return body.IsVisible;
+            if (players[i].body == body)
+            {
+                return true;
+            }
         }
 
-        return body.IsVisible && battle.enemyList.Exists(e => e.body == body) && body.Color.W > 0.002f;
+        return false;
+    }
+
+    /// <summary>Only the current wave's enemies stand on the field; the party stands throughout.</summary>
+    private bool IsEnemyOfWave(BattleBody body)
+    {
+        var enemies = battle!.enemyList;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].body == body)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
