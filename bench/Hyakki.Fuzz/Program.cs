@@ -89,5 +89,7 @@ public static class Program
         Write("played.json", Encoding.UTF8.GetBytes(SaveJson.WriteDictionary(played)));
         Write("repair.json", Encoding.UTF8.GetBytes(SaveJson.WriteDictionary(repair)));
         Write("duplicate-lists.json", Encoding.UTF8.GetBytes("""{"keys":["Soul"],"values":["1"],"keys":[]}"""));
+        // Found by AFL++: a record naming its "target" twice once threw out of the repair.
+        Write("duplicate-target.json", Encoding.UTF8.GetBytes("""{"keys":["InventoryList"],"values":["{\"target\":0,\"target\":0}"]}"""));
     }
 }

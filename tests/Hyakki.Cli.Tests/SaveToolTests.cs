@@ -50,11 +50,20 @@ public sealed class SaveToolTests : IDisposable
         File.Move(SavePath, SavePath + SaveFile.BackupSuffix);
         var before = Snapshot();
 
-        var result = CliProcess.Run("save", "verify", SavePath);
+        // The save file or its data folder: both say what the game will load there, and touch nothing.
+        foreach (var given in new[] { SavePath, dir })
+        {
+            var result = CliProcess.Run("save", "verify", given);
 
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("missing; the backup " + SavePath + ".bak reads cleanly (2 keys", result.Error, StringComparison.Ordinal);
-        Assert.Equal(before.Keys.Order(), Snapshot().Keys.Order());
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains("missing; the backup " + SavePath + ".bak reads cleanly (2 keys", result.Error, StringComparison.Ordinal);
+            Assert.Equal(before.Keys.Order(), Snapshot().Keys.Order());
+        }
+
+        Assert.Equal(0, CliProcess.Run("save", "import", Plain("""{"Soul": 6}"""), dir).ExitCode);
+        var shown = CliProcess.Run("save", "show", dir);
+        Assert.Equal(0, shown.ExitCode);
+        Assert.Contains("Soul:\n  6", shown.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
     [Fact]

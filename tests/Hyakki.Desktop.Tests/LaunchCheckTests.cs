@@ -21,9 +21,24 @@ public sealed class LaunchCheckTests : IDisposable
 
     public void Dispose() => Directory.Delete(work, recursive: true);
 
-    private static (int ExitCode, string Error) Run(params string[] args)
+    private static (int ExitCode, string Error) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the game with the given environment variables set (null: removed) and no display.</summary>
+    private static (int ExitCode, string Error) Run(Dictionary<string, string?> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
+        }
+
         psi.ArgumentList.Add(GameProcess.GameDll);
         foreach (var a in args)
         {
@@ -69,6 +84,9 @@ public sealed class LaunchCheckTests : IDisposable
         "--frames ten",
         "--frames 1 --frames=2",
         "--screenshot",
+        "--screenshot @WORK",
+        "--screenshot @WORK/a-file/shot.png",
+        "--screenshot @WORK/a-file/no/such/shot.png",
         "--script",
         "--script @WORK/no-such-script.txt",
         "--script @WORK/bad-key.txt",
@@ -136,6 +154,37 @@ public sealed class LaunchCheckTests : IDisposable
         catch (System.ComponentModel.Win32Exception)
         {
             return false;
+        }
+    }
+
+    [Fact]
+    public void TheGameTakesItsDataFolderFromTheOptionTheVariableXdgOrTheHome()
+    {
+        // The folder is taken (its lock made) before the window is asked for, so a run without a display shows
+        // where the game would keep the save. These are the Linux rules; the others are resolved in the core's tests.
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var home = Path.Combine(work, "home");
+        var xdg = Path.Combine(work, "xdg");
+        var given = Path.Combine(work, "given");
+        var byOption = Path.Combine(work, "option");
+        var cases = new (Dictionary<string, string?> Environment, string[] Args, string Folder)[]
+        {
+            (new() { ["HOME"] = home, ["XDG_DATA_HOME"] = null, [DataDirectoryResolver.EnvironmentVariable] = null }, [], Path.Combine(home, ".local", "share", "Kagaribi", "Hyakki")),
+            (new() { ["HOME"] = home, ["XDG_DATA_HOME"] = xdg, [DataDirectoryResolver.EnvironmentVariable] = null }, [], Path.Combine(xdg, "Kagaribi", "Hyakki")),
+            (new() { ["HOME"] = home, ["XDG_DATA_HOME"] = xdg, [DataDirectoryResolver.EnvironmentVariable] = given }, [], given),
+            (new() { ["HOME"] = home, [DataDirectoryResolver.EnvironmentVariable] = given }, ["--data-dir", byOption], byOption),
+        };
+
+        foreach (var (environment, args, folder) in cases)
+        {
+            var (code, error) = Run(environment, [.. args, "--frames", "1"]);
+            Assert.True(code == 1, $"exit {code}: {error}");
+            Assert.Contains("cannot open a window", error, StringComparison.Ordinal);
+            Assert.True(File.Exists(DataDirectoryLock.PathIn(folder)), "no data folder at " + folder + ": " + error);
         }
     }
 

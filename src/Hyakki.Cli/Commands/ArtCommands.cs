@@ -64,15 +64,12 @@ public sealed class ArtCommands : ICliCommandProvider
         var icon = new Command("icon", "Render the game's icon at every desktop-entry size (hyakki-SIZE.png).") { iconOut };
         icon.SetAction(result =>
         {
+            // A file, or a folder whose parent is missing, is refused as for the sheets: one line, nothing made.
             var dir = result.GetValue(iconOut);
-            if (string.IsNullOrWhiteSpace(dir))
-            {
-                throw new CliException("--out needs a directory");
-            }
-
+            OutputFolder.Prepare(dir);
             try
             {
-                foreach (var f in AppIcon.WriteAll(dir))
+                foreach (var f in AppIcon.WriteAll(dir!))
                 {
                     Console.WriteLine(f);
                 }

@@ -48,6 +48,7 @@ public sealed class BackendCommands : ICliCommandProvider
         var value = new Argument<string?>("VALUE") { Description = "The text value", Arity = ArgumentArity.ZeroOrOne };
         var file = new Option<string?>("--file") { Description = "Read the value from a file (keyed lists are long JSON texts)" };
         var set = new Command("set", "Set a title data value; the keys the game reads are checked first.") { key, value, file };
+        set.Validators.Add(r => OneOf(r, value, file, "VALUE"));
         set.SetAction(r =>
         {
             var text = r.GetValue(file) is { } path ? ReadFile(path) : r.GetValue(value) ?? throw new CliException("give a VALUE or --file");
@@ -74,6 +75,21 @@ public sealed class BackendCommands : ICliCommandProvider
         var body = new Option<string?>("--body") { Description = "The text" };
         var bodyFile = new Option<string?>("--body-file") { Description = "Read the text from a file" };
         var add = new Command("add", "Add a news item.") { language, title, body, bodyFile };
+        language.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is not ("ja" or "en"))
+            {
+                r.AddError("--lang must be ja or en");
+            }
+        });
+        title.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+            {
+                r.AddError("--title must not be empty");
+            }
+        });
+        add.Validators.Add(r => OneOf(r, body, bodyFile, "--body"));
         add.SetAction(r => Run(r, "news/add", new AdminNewsAddRequest
         {
             language = r.GetValue(language)!,
@@ -82,6 +98,7 @@ public sealed class BackendCommands : ICliCommandProvider
         }));
 
         var id = new Argument<long>("ID") { Description = "The news id (from news list)" };
+        id.Validators.Add(r => InRange(r, 1, long.MaxValue, "ID must be a news id from news list (1 or more)"));
         var remove = new Command("remove", "Remove a news item.") { id };
         remove.SetAction(r => Run(r, "news/remove", new AdminNewsRemoveRequest { id = r.GetValue(id) }));
         group.Subcommands.Add(list);
@@ -94,6 +111,14 @@ public sealed class BackendCommands : ICliCommandProvider
     {
         var account = new Argument<string>("ACCOUNT") { Description = "Account id or user name" };
         var amount = new Argument<int>("AMOUNT") { Description = "Login tickets to add (1-1000)" };
+        amount.Validators.Add(r => InRange(r, 1, 1000, "AMOUNT must be between 1 and 1000"));
+        account.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+            {
+                r.AddError("ACCOUNT must not be empty");
+            }
+        });
         var command = new Command("grant", "Give an account login tickets (\"LT\"); recorded in its ledger.") { account, amount };
         command.SetAction(r => Run(r, "grant", new AdminGrantRequest
         {
@@ -119,6 +144,34 @@ public sealed class BackendCommands : ICliCommandProvider
         var command = new Command("account", "Show an account: profile, balances, scores, sessions and its last ledger rows.") { account, revoke };
         command.SetAction(r => Run(r, "account", new AdminAccountRequest { account = r.GetValue(account)!, isRevokingSessions = r.GetValue(revoke) }));
         return command;
+    }
+
+    /// <summary>
+    /// A whole number out of its range is an error of the command line; one that is no number at all is told by the
+    /// parser already (its value cannot be asked for then).
+    /// </summary>
+    private static void InRange(System.CommandLine.Parsing.ArgumentResult result, long min, long max, string message)
+    {
+        if (result.Tokens is [var token] && long.TryParse(token.Value, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out var value) && (value < min || value > max))
+        {
+            result.AddError(message);
+        }
+    }
+
+    /// <summary>A text given inline or read from a file, not both.</summary>
+    private static void OneOf(System.CommandLine.Parsing.CommandResult result, Symbol inline, Option<string?> fromFile, string inlineName)
+    {
+        var isInline = inline switch
+        {
+            Argument<string?> argument => result.GetValue(argument) != null,
+            Option<string?> option => result.GetValue(option) != null,
+            _ => false,
+        };
+        if (isInline && result.GetValue(fromFile) != null)
+        {
+            result.AddError("give " + inlineName + " or " + fromFile.Name + ", not both");
+        }
     }
 
     private int Run<T>(ParseResult result, string operation, T request)

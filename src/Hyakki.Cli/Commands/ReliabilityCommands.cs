@@ -69,7 +69,17 @@ public sealed class ReliabilityCommands : ICliCommandProvider
         var saverPayload = new Option<int>("--max-payload") { DefaultValueFactory = _ => 20000 };
         var saver = new Command("saver", "The process the harness kills: saves in a loop until killed.") { dataDir, saverPayload };
         saver.Hidden = true;
-        saver.SetAction(result => SaverLoop.Run(result.GetValue(dataDir)!, result.GetValue(saverPayload)));
+        saver.SetAction(result =>
+        {
+            try
+            {
+                return SaverLoop.Run(result.GetValue(dataDir)!, result.GetValue(saverPayload));
+            }
+            catch (Hyakki.Data.Save.DataDirectoryException e)
+            {
+                throw new CliException(e.Message);
+            }
+        });
         command.Subcommands.Add(saver);
         return command;
     }

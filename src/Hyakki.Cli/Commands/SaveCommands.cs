@@ -38,11 +38,11 @@ public sealed class SaveCommands : ICliCommandProvider
 
     private Command Show()
     {
-        var file = new Argument<string>("FILE") { Description = "The save file" };
+        var file = new Argument<string>("FILE") { Description = "The save file, or the data folder that holds it" };
         var command = new Command("show", "Decrypt a save file and print every key; records as indented JSON.") { file };
         command.SetAction(result =>
         {
-            var dictionary = ReadSave(result.GetValue(file)!, Cipher(result));
+            var dictionary = ReadSave(SaveFileIn(result.GetValue(file)!), Cipher(result));
             foreach (var (key, value) in dictionary)
             {
                 Console.WriteLine(key + ":");
@@ -57,11 +57,11 @@ public sealed class SaveCommands : ICliCommandProvider
 
     private Command Verify()
     {
-        var file = new Argument<string>("FILE") { Description = "The save file" };
+        var file = new Argument<string>("FILE") { Description = "The save file, or the data folder that holds it" };
         var command = new Command("verify", "Check that a save file reads cleanly; exit code 1 with the reason when it does not.") { file };
         command.SetAction(result =>
         {
-            var path = result.GetValue(file)!;
+            var path = SaveFileIn(result.GetValue(file)!);
             var cipher = Cipher(result);
             if (!File.Exists(path))
             {
@@ -123,12 +123,12 @@ public sealed class SaveCommands : ICliCommandProvider
 
     private Command Export()
     {
-        var file = new Argument<string>("FILE") { Description = "The save file" };
+        var file = new Argument<string>("FILE") { Description = "The save file, or the data folder that holds it" };
         var output = new Argument<string>("OUT.json") { Description = "The plain JSON file to write" };
         var command = new Command("export", "Write a save file's content as plain, indented JSON.") { file, output };
         command.SetAction(result =>
         {
-            var dictionary = ReadSave(result.GetValue(file)!, Cipher(result));
+            var dictionary = ReadSave(SaveFileIn(result.GetValue(file)!), Cipher(result));
             var root = new JsonObject();
             foreach (var (key, value) in dictionary)
             {
@@ -154,7 +154,7 @@ public sealed class SaveCommands : ICliCommandProvider
     private Command Import()
     {
         var input = new Argument<string>("IN.json") { Description = "Plain JSON as written by export" };
-        var file = new Argument<string>("FILE") { Description = "The save file to write (an existing one is kept as FILE.bak)" };
+        var file = new Argument<string>("FILE") { Description = "The save file to write, or the data folder to write it into (an existing one is kept as FILE.bak)" };
         var command = new Command("import", "Write a save file from plain JSON, checking every record first.") { input, file };
         command.SetAction(result =>
         {
@@ -166,7 +166,7 @@ public sealed class SaveCommands : ICliCommandProvider
                 throw new CliException(source + ": " + string.Join("; ", problems.Select(p => p.Problem)), 1);
             }
 
-            var target = result.GetValue(file)!;
+            var target = SaveFileIn(result.GetValue(file)!);
             using var held = HoldDataDirectory(target);
             try
             {
@@ -203,6 +203,10 @@ public sealed class SaveCommands : ICliCommandProvider
             throw new CliException(e.Message);
         }
     }
+
+    /// <summary>A FILE that names a folder means the game's save file in it (a data directory as the game keeps it).</summary>
+    private static string SaveFileIn(string path) =>
+        Directory.Exists(path) ? Path.Combine(path, SaveStoreOptions.DefaultFileName) : path;
 
     private static OrderedDictionary<string, string> ReadSave(string path, SaveCipher cipher)
     {

@@ -184,6 +184,9 @@ public sealed class KillHarness
         /// <summary>How many saves the disk refused.</summary>
         public int Refused { get; private set; }
 
+        /// <summary>The number of the first save the disk refused, or null while none was.</summary>
+        public int? FirstRefused { get; private set; }
+
         /// <summary>Why the last save was refused, as the store named it.</summary>
         public string LastRefusal { get; private set; } = "";
 
@@ -286,6 +289,11 @@ public sealed class KillHarness
 
                     break;
                 case "failed":
+                    if (FirstRefused == null && parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var refused))
+                    {
+                        FirstRefused = refused;
+                    }
+
                     Refused++;
                     LastRefusal = parts.Length > 2 ? parts[2] : "";
                     break;

@@ -79,48 +79,170 @@ public static class ReliabilityRuns
     }
 
     /// <summary>
-    /// The folder turns read-only under a running saver (a bind mount remounted read-only): its saves are refused as
-    /// "no permission", it goes on, is killed, and the last save that went through loads once the folder is writable.
+    /// The folder turns read-only under a running saver (a bind mount remounted read-only where the run may mount;
+    /// else, for a user who is not root, the folder's write permission taken away): its saves are refused as "no
+    /// permission", it goes on, is killed, and the last save that went through loads once the folder is writable.
     /// </summary>
     private static bool ReadOnly(string folder, int seed, int kills, TimeSpan bound, int maxPayload)
     {
         Fresh(folder);
-        if (!Mount("--bind", folder, folder))
+        using var lockout = FolderLockout.Open(folder);
+        if (lockout == null)
         {
-            Console.WriteLine("read-only run: skipped (the folder cannot be remounted read-only here; it needs the right to mount)");
+            Console.WriteLine("read-only run: skipped (the folder can be neither remounted read-only nor closed to writing here: "
+                + "the first needs the right to mount, the second a user that is not root)");
             return true;
         }
 
+        Console.WriteLine("read-only run: the folder is made read-only by " + lockout.How);
         var refusals = new HashSet<string>();
-        var isMismatch = false;
-        try
+        var faults = new List<string>();
+        var harness = new KillHarness(folder, seed, maxPayload, maxDelayMs: 100);
+        harness.WhileRunning = saver =>
         {
-            var harness = new KillHarness(folder, seed, maxPayload, maxDelayMs: 100);
-            harness.WhileRunning = saver =>
+            saver.WaitForSaves(3, refused: false, TimeSpan.FromSeconds(10));
+            if (!lockout.Close())
             {
-                saver.WaitForSaves(3, refused: false, TimeSpan.FromSeconds(10));
+                faults.Add("the folder could not be turned read-only between two saves within 5 s");
+                return;
+            }
 
-                // A save in progress holds its temporary file open for writing, which makes the remount wait.
-                for (var tries = 0; tries < 200 && !Mount("-o", "remount,ro,bind", folder); tries++)
+            saver.WaitForSaves(3, refused: true, TimeSpan.FromSeconds(10));
+            refusals.Add(saver.LastRefusal);
+
+            // The saver's lines come in order, so every save it finished before the folder turned read-only has been
+            // told by now; no save from the first refused one on may have gone through.
+            if (saver.FirstRefused is not int first)
+            {
+                faults.Add("no save was refused on the read-only folder");
+            }
+            else if (saver.Completed.Where(n => n >= first).ToList() is [var late, ..])
+            {
+                faults.Add("save " + late + " went through on the read-only folder after save " + first + " was refused");
+            }
+        };
+        harness.AfterKill = () => lockout.Open();
+        var report = harness.Run(kills, bound);
+        var isClean = Print(report, "read-only run");
+        Console.WriteLine("read-only run: the store named the refusals " + string.Join(", ", refusals));
+        if (report.behindByOne > 0)
+        {
+            faults.Add(report.behindByOne + " loads were one save behind, though the folder held still while the saver was killed");
+        }
+
+        if (!refusals.SetEquals([nameof(SaveFailureKind.NoPermission)]))
+        {
+            faults.Add("the refusals were not all named \"no permission\"");
+        }
+
+        foreach (var fault in faults.Distinct().Take(10))
+        {
+            Console.WriteLine("read-only run: " + fault);
+        }
+
+        return isClean && faults.Count == 0;
+    }
+
+    /// <summary>A way to close a folder to writing under a running process and open it again.</summary>
+    private sealed class FolderLockout : IDisposable
+    {
+        private readonly string folder;
+        private readonly bool isMount;
+
+        private FolderLockout(string folder, bool isMount)
+        {
+            this.folder = folder;
+            this.isMount = isMount;
+        }
+
+        public string How => isMount ? "a bind mount remounted read-only" : "taking away the folder's write permission";
+
+        /// <summary>A bind mount of the folder on itself, else its permissions when they bind this user; null when neither works.</summary>
+        public static FolderLockout? Open(string folder)
+        {
+            if (Mount("--bind", folder, folder))
+            {
+                // Some places allow the bind mount but not its remount; they are tried by hand before the run.
+                if (Mount("-o", "remount,ro,bind", folder) && Mount("-o", "remount,rw,bind", folder))
                 {
-                    Thread.Sleep(1);
+                    return new FolderLockout(folder, isMount: true);
                 }
 
-                var before = saver.Completed.Count;
-                saver.WaitForSaves(3, refused: true, TimeSpan.FromSeconds(10));
-                refusals.Add(saver.LastRefusal);
-                isMismatch |= saver.Completed.Count != before;
-            };
-            harness.AfterKill = () => Mount("-o", "remount,rw,bind", folder);
-            var report = harness.Run(kills, bound);
-            var isClean = Print(report, "read-only run");
-            Console.WriteLine("read-only run: the store named the refusals " + string.Join(", ", refusals));
-            return isClean && !isMismatch && report.behindByOne == 0 && refusals.SetEquals([nameof(SaveFailureKind.NoPermission)]);
+                Mount("-u", folder);
+            }
+
+            if (OperatingSystem.IsWindows())
+            {
+                return null;
+            }
+
+            // Root writes into a folder whatever its permissions say; try whether they bind this user.
+            var lockout = new FolderLockout(folder, isMount: false);
+            lockout.Close();
+            var probe = Path.Combine(folder, "probe");
+            try
+            {
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                lockout.Open();
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lockout.Open();
+                return lockout;
+            }
         }
-        finally
+
+        /// <summary>Makes the folder read-only; false when that did not happen within 5 s.</summary>
+        public bool Close()
         {
-            Mount("-o", "remount,rw,bind", folder);
-            Mount("-u", folder);
+            if (!isMount)
+            {
+                // Only made off Windows (where the run has no such lockout).
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                }
+
+                return true;
+            }
+
+            // A save in progress holds its temporary file open for writing, which makes the remount wait for the
+            // moment between two saves.
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                if (Mount("-o", "remount,ro,bind", folder))
+                {
+                    return true;
+                }
+
+                Thread.Sleep(1);
+            }
+
+            return false;
+        }
+
+        public void Open()
+        {
+            if (isMount)
+            {
+                Mount("-o", "remount,rw,bind", folder);
+            }
+            else if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
+        public void Dispose()
+        {
+            Open();
+            if (isMount)
+            {
+                Mount("-u", folder);
+            }
         }
     }
 

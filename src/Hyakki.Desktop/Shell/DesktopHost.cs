@@ -76,6 +76,7 @@ public sealed class DesktopHost
 
         checkNames.Dispose();
         LaunchChecks.CheckStage(options);
+        LaunchChecks.CheckScreenshot(options);
         using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
 
         // From here a logout or a kill asks the main loop to leave cleanly instead of ending the process mid-frame.

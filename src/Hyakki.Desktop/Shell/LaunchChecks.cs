@@ -39,6 +39,42 @@ public static class LaunchChecks
         }
     }
 
+    /// <summary>
+    /// Refuses a --screenshot that could never be written when the run ends (a folder, a path under a file), so that a
+    /// long scripted run does not fail only at its last frame; nothing is created.
+    /// </summary>
+    public static void CheckScreenshot(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"option '--screenshot': '{path}' is not a usable path: {e.Message}");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new UsageException($"option '--screenshot': '{path}' is a folder, not a file");
+        }
+
+        // Missing folders on the way are made when the picture is saved; a file on the way can never become one.
+        for (var above = Path.GetDirectoryName(full); above != null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                throw new UsageException($"option '--screenshot': '{path}' lies under {above}, which is a file");
+            }
+        }
+    }
+
     /// <summary>Refuses a --stage the game does not have (else the battle would open empty, with no way out).</summary>
     public static void CheckStage(LaunchOptions options)
     {

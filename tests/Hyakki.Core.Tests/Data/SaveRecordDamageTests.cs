@@ -87,6 +87,8 @@ public sealed class SaveRecordDamageTests : IDisposable
         { SaveKeys.BoostTicket, "4000.0", "999" },
         { SaveKeys.OldArea, "3000000000", "2147483647" },
         { SaveKeys.Soul, "12.0", "12" },
+        // An element that names a member twice cannot be read as one character; the others are kept.
+        { SaveKeys.CharaList, """{"target":[{"charaId":11,"exp":50},{"charaId":22,"exp":"x","exp":7}]}""", "50" },
     };
 
     [Theory]
@@ -109,6 +111,7 @@ public sealed class SaveRecordDamageTests : IDisposable
     [InlineData(SaveKeys.CharaList, """{"target":null}""")]
     [InlineData(SaveKeys.PartyMember, "[1,2,3]")]
     [InlineData(SaveKeys.Soul, "many")]
+    [InlineData(SaveKeys.InventoryList, """{"target":0,"target":0,"itemOption1":[1]}""")]
     public void ARecordWithNothingToSaveIsDamagedAndKeptAsItIs(string key, string stored)
     {
         Assert.NotNull(SaveRecords.Check(key, stored));

@@ -64,6 +64,13 @@ public class SettingsTests
     [InlineData("HYAKKI_MAKER_PAGE_URL", "not an address")]
     [InlineData("HYAKKI_BACKEND_ADDRESS", "ftp://example.org")]
     [InlineData("HYAKKI_ONLINE_VERSION", "x")]
+    [InlineData("HYAKKI_ONLINE_VERSION", "99999999999")]
+    [InlineData("HYAKKI_BACKEND_URL", "http//no-scheme")]
+    [InlineData("HYAKKI_AD_LOAD_SECONDS", "soon")]
+    [InlineData("HYAKKI_AD_LOAD_SECONDS", "-1")]
+    [InlineData("HYAKKI_AD_LOAD_SECONDS", "NaN")]
+    [InlineData("HYAKKI_AD_LOAD_SECONDS", "1e9")]
+    [InlineData("HYAKKI_AD_LOAD_FAILS", "maybe")]
     public void AnUnusableValueKeepsItsDefaultWithAWarning(string variable, string value)
     {
         var defaults = new AppSettings();
@@ -76,6 +83,25 @@ public class SettingsTests
         Assert.Equal(defaults.MakerPageUrl, settings.MakerPageUrl);
         Assert.Equal(defaults.BackendAddress, settings.BackendAddress);
         Assert.Equal(defaults.OnlineVersion, settings.OnlineVersion);
+        Assert.Equal(defaults.AdLoadSeconds, settings.AdLoadSeconds);
+        Assert.Equal(defaults.AdLoadFails, settings.AdLoadFails);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("{\"SaveCipherKey\": 5}")]
+    [InlineData("{\"AdLoadSeconds\": \"soon\"}")]
+    [InlineData("\u0000\u0001binary")]
+    public void ADamagedSettingsFileFallsBackToTheDefaultsWithAWarning(string content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("hyakki.json"), content);
+        var settings = AppSettings.Load(dir.File("hyakki.json"), Env(), out var warnings);
+        Assert.Contains("hyakki.json", Assert.Single(warnings));
+        Assert.Equal(new AppSettings().SaveCipherKey, settings.SaveCipherKey);
+        Assert.Equal(new AppSettings().AdLoadSeconds, settings.AdLoadSeconds);
     }
 
     [Fact]

@@ -135,18 +135,20 @@ public static class SaveRecords
         }
 
         var target = SaveKeys.IsListKey(key) ? typeof(SaveData.Serialization<>).MakeGenericType(type) : type;
-        if (SaveKeys.IsListKey(key) && root is JsonArray bare)
-        {
-            root = new JsonObject { ["target"] = bare.DeepClone() };
-        }
-
-        if (root is not JsonObject || (SaveKeys.IsListKey(key) && root["target"] is not JsonArray))
-        {
-            return null;
-        }
-
         try
         {
+            if (SaveKeys.IsListKey(key) && root is JsonArray bare)
+            {
+                root = new JsonObject { ["target"] = bare.DeepClone() };
+            }
+
+            // A member given twice (two "target" lists, say) is found only here: the parsed object raises it at the
+            // first look-up, and such a record is one with nothing to save rather than a fault of the store.
+            if (root is not JsonObject || (SaveKeys.IsListKey(key) && root["target"] is not JsonArray))
+            {
+                return null;
+            }
+
             var rebuilt = Build(target, root, 0);
             if (rebuilt == null)
             {
@@ -216,7 +218,21 @@ public static class SaveRecords
                     continue;
                 }
 
-                if (obj.TryGetPropertyValue(field.Name, out var member) && Build(field.FieldType, member, depth + 1) is { } read)
+                JsonNode? member;
+                try
+                {
+                    if (!obj.TryGetPropertyValue(field.Name, out member))
+                    {
+                        continue;
+                    }
+                }
+                catch (ArgumentException)
+                {
+                    // A member given twice: the element cannot be read as one record and is left out, not the list.
+                    return null;
+                }
+
+                if (Build(field.FieldType, member, depth + 1) is { } read)
                 {
                     field.SetValue(record, read);
                 }

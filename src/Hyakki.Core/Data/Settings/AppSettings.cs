@@ -70,6 +70,10 @@ public sealed class AppSettings
                 {
                     settings = read;
                 }
+                else
+                {
+                    warnings.Add("settings file " + filePath + " holds no settings (null); using the defaults");
+                }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
             {
