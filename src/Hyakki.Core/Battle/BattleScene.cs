@@ -189,6 +189,20 @@ public sealed class BattleScreenLayout : IBattleEffects
 
     private const float StateIconStep = 27f;
 
+    /// <summary>The command window along the bottom of the canvas (centre and size, canvas pixels).</summary>
+    private static readonly Vector2 CommandWindowCenter = new(640f, 634f);
+    private static readonly Vector2 CommandWindowSize = new(1248f, 156f);
+
+    /// <summary>Top edge of the command window: nothing that must stay readable on a player's turn goes below it.</summary>
+    public static float CommandWindowTop => CommandWindowCenter.Y - (CommandWindowSize.Y * 0.5f);
+
+    private static readonly Vector2 EnemyGaugeSize = new(100f, 10f);
+
+    // How far an enemy's time gauge hangs below its feet, and the room it keeps above the command window: the front
+    // spots stand just above the window, and the gauge must stay in sight while the player picks a command.
+    private const float EnemyGaugeDrop = 14f;
+    private const float EnemyGaugeClearance = 4f;
+
     internal static readonly Color Sumi = BattleEffectsView.Sumi;
     internal static readonly Color Gofun = BattleEffectsView.Gofun;
     internal static readonly Color Kon = Color.FromBytes(0x1e, 0x2a, 0x4a);
@@ -327,7 +341,7 @@ public sealed class BattleScreenLayout : IBattleEffects
 
             var enemyFeet = camera.WorldToCanvas(BattleLayout.EnemySpots[i] - new Vector2(0.5f, 0f));
             enemyGauges[i] = Root.Add(new UiNode("EnemyGauge" + i));
-            enemyGauges[i].PlaceAtCanvas(enemyFeet + new Vector2(0f, 14f), new Vector2(100f, 10f));
+            enemyGauges[i].PlaceAtCanvas(EnemyGaugeCenter(enemyFeet), EnemyGaugeSize);
             enemyTimeFill[i] = Gauge(enemyGauges[i], "Time", 0f, 10f, GaugeTimeSprite, Yamabuki);
 
             targetButtons[i] = Root.Add(new ButtonNode("Target" + i, () => battle.OnTargetButton(slot)) { Color = new Color(1f, 1f, 1f, 0f) });
@@ -383,10 +397,17 @@ public sealed class BattleScreenLayout : IBattleEffects
         };
     }
 
+    /// <summary>Where an enemy's time gauge sits: under its feet, lifted where it would slip under the command window.</summary>
+    private static Vector2 EnemyGaugeCenter(Vector2 feet)
+    {
+        var lowest = CommandWindowTop - EnemyGaugeClearance - (EnemyGaugeSize.Y * 0.5f);
+        return new Vector2(feet.X, Math.Min(feet.Y + EnemyGaugeDrop, lowest));
+    }
+
     private void BuildCommandWindow()
     {
         CommandWindow = Root.Add(Panel("CommandWindow", PanelSprite));
-        CommandWindow.PlaceAtCanvas(new Vector2(640f, 634f), new Vector2(1248f, 156f));
+        CommandWindow.PlaceAtCanvas(CommandWindowCenter, CommandWindowSize);
         AttackButton = Button(CommandWindow, "Attack", UiText("Battle_Attack", "Attack"), true, () => battle.OnPlayerCommandButton(0), 26);
         At(AttackButton, 16f, 20f, 176f, 116f);
         for (var i = 0; i < 3; i++)

@@ -159,6 +159,45 @@ public sealed class ArtScreenTests
     }
 
     [Fact]
+    public void AShakingCameraStillSeesBackdropEverywhere()
+    {
+        using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);
+        var (game, screen) = Open(1, 2);
+        using var _ = game;
+        Assert.True(game.StepUntil(() => screen.Battle.isBattle, 10));
+        var camera = game.Loop.World.Camera;
+        var far = screen.Layout.Field.Backgrounds[0];
+        var half = new System.Numerics.Vector2(UiCanvas.Width, UiCanvas.Height) / (2f * SpriteNode.PixelsPerUnit);
+        var shaken = 0;
+        screen.Layout.Field.Effects.Shake(0.4f, 0.3f, 50);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            game.StepFrames(1);
+            if (camera.ShakeOffset == System.Numerics.Vector2.Zero)
+            {
+                continue;
+            }
+
+            shaken++;
+            var pictures = far.DescendantsAndSelf().Where(n => n.IsActiveInHierarchy).Select(n => n.Bounds).ToList();
+            foreach (var sx in new[] { -1f, 0f, 1f })
+            {
+                foreach (var sy in new[] { -1f, 0f, 1f })
+                {
+                    var p = camera.ViewCenter + new System.Numerics.Vector2(sx * half.X, sy * half.Y);
+                    Assert.True(pictures.Exists(b => p.X >= b.X - 0.001f && p.X <= b.X + b.Width + 0.001f && p.Y >= b.Y - 0.001f && p.Y <= b.Y + b.Height + 0.001f),
+                        $"the view's point {p} (shake {camera.ShakeOffset}) shows no backdrop");
+                }
+            }
+        }
+
+        Assert.True(shaken > 2, "the camera shook");
+        game.Step(0.5);
+        Assert.Equal(System.Numerics.Vector2.Zero, camera.ShakeOffset);
+        Assert.Single(far.DescendantsAndSelf().Where(n => n.IsActiveInHierarchy));
+    }
+
+    [Fact]
     public void TheCommandTurnShowsFiniteWidgets()
     {
         using var scope = SaveData.BeginScope(SaveStoreOptions.MemoryOnly);

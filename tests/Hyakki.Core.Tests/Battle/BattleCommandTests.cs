@@ -165,4 +165,78 @@ public class BattleCommandTests
         Assert.Equal(100000 - 6, screen.Battle.enemyList[0].Hp);
         Assert.False(game.TryClick("Battle/CommandWindow/Attack"));
     }
+
+    [Fact]
+    public void TheSpeedButtonShowsWhileACommandWaitsAndTheAutoButtonStays()
+    {
+        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
+        using var f = new BattleFixture();
+        f.AddChara(0, speed: 100, atk: 50);
+        f.AddEnemy(1, hp: 100000, def: 10);
+        f.AddWave(1);
+        f.StoreRecords();
+        BattleScene.Register(game.Scenes, new BattleSceneServices
+        {
+            setup = () => f.setup,
+            tables = () => f.tables,
+            assets = () => f.assets,
+        });
+        Assert.True(game.LoadScene(BattleScene.SceneName));
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
+        Assert.True(game.Find("Battle/SpeedButton").IsActiveInHierarchy);
+
+        // The member acts: the speed button goes with the command window until the next command waits.
+        game.Click("Battle/CommandWindow/Attack");
+        game.StepFrames(1);
+        Assert.False(game.TryClick("Battle/SpeedButton"));
+        Assert.True(game.Find("Battle/AutoButton").IsActiveInHierarchy);
+        Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
+        game.Click("Battle/SpeedButton");
+        Assert.Equal(2f, screen.Battle.ClockRate);
+
+        // Auto takes over the waiting turn: the speed button hides, the auto button stays to hand control back.
+        game.Click("Battle/AutoButton");
+        Assert.False(screen.Battle.isPlayerCommandTurn);
+        game.Step(0.5);
+        Assert.False(game.Find("Battle/SpeedButton").IsActiveInHierarchy);
+        Assert.True(game.TryClick("Battle/AutoButton"));
+        Assert.Equal(0, screen.Battle.records.gameSetting.autoBattleEnable);
+    }
+
+    [Fact]
+    public void TheEnemyGaugesStayInSightAboveTheCommandWindow()
+    {
+        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
+        using var f = new BattleFixture();
+        f.AddChara(0, speed: 100);
+        f.AddEnemy(1, hp: 100000);
+        f.AddWave(1, 1, 1);
+        f.StoreRecords();
+        BattleScene.Register(game.Scenes, new BattleSceneServices
+        {
+            setup = () => f.setup,
+            tables = () => f.tables,
+            assets = () => f.assets,
+        });
+        Assert.True(game.LoadScene(BattleScene.SceneName));
+        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
+        game.Step(0.1);
+        var window = screen.Layout.CommandWindow.WorldRect;
+        Assert.True(screen.Layout.CommandWindow.IsActiveInHierarchy);
+        var camera = game.Loop.World.Camera;
+        for (var i = 0; i < 3; i++)
+        {
+            var gauge = screen.Layout.EnemyGauges[i];
+            Assert.True(gauge.IsActiveInHierarchy, "gauge " + i + " shows");
+            var r = gauge.WorldRect;
+            Assert.True(r.Y + r.Height <= window.Y, $"gauge {i} at {r} reaches under the command window at {window.Y}");
+
+            // Still the enemy's own gauge: just under the feet of its spot.
+            var feet = camera.WorldToCanvas(BattleLayout.EnemySpots[i] - new System.Numerics.Vector2(BattleBodyView.EnemyStepIn, 0f));
+            Assert.InRange(r.Y - feet.Y, 0f, 20f);
+            Assert.InRange(feet.X, r.X, r.X + r.Width);
+        }
+    }
 }

@@ -29,6 +29,7 @@ public sealed class BattleFieldView
     private readonly Assets assets;
     private readonly List<BattleBodyView> views = [];
     private readonly HashSet<BattleBody> seen = [];
+    private readonly List<SpriteNode> edges = [];
     private BattleController? battle;
 
     /// <param name="layer">The widget layer the floating numbers and skill-name windows are drawn on.</param>
@@ -53,11 +54,14 @@ public sealed class BattleFieldView
         {
             if (assets.Exists(path) && assets.Load<Sprite>(path) is { } sprite)
             {
-                layers.Add(world.Add(new SpriteNode("Background", sprite) { SortOrder = order }));
+                var layer = world.Add(new SpriteNode("Background", sprite) { SortOrder = order });
+                AddMirroredEdges(layer);
+                layers.Add(layer);
             }
         }
 
         Backgrounds = layers;
+        SetEdgesShown(false);
         assets.Prefetch(BattleEffectsView.PicturePaths());
     }
 
@@ -94,6 +98,60 @@ public sealed class BattleFieldView
     }
 
     /// <summary>
+    /// Surrounds a backdrop layer with its mirror images (left, right, above, below and the corners), so that a
+    /// camera shake slides more of the same scenery into view instead of the bare window behind the field. They are
+    /// drawn only while the camera shakes.
+    /// </summary>
+    private void AddMirroredEdges(SpriteNode layer)
+    {
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0)
+                {
+                    continue;
+                }
+
+                var edge = layer.Add(new SpriteNode("BackgroundEdge", layer.Sprite)
+                {
+                    SortOrder = layer.SortOrder,
+                    IsFlipX = dx != 0,
+                    IsFlipY = dy != 0,
+                });
+                edge.LocalPosition = EdgeOffset(layer.LocalSpriteRect, edge.LocalSpriteRect, dx, dy);
+                edges.Add(edge);
+            }
+        }
+    }
+
+    /// <summary>Moves <paramref name="edge"/>'s rectangle to touch <paramref name="main"/>'s on the side (dx, dy) points to.</summary>
+    private static Vector2 EdgeOffset(Rect main, Rect edge, int dx, int dy)
+    {
+        var x = dx switch
+        {
+            < 0 => main.X - (edge.X + edge.Width),
+            > 0 => main.X + main.Width - edge.X,
+            _ => main.X - edge.X,
+        };
+        var y = dy switch
+        {
+            < 0 => main.Y - (edge.Y + edge.Height),
+            > 0 => main.Y + main.Height - edge.Y,
+            _ => main.Y - edge.Y,
+        };
+        return new Vector2(x, y);
+    }
+
+    private void SetEdgesShown(bool isShown)
+    {
+        for (var i = 0; i < edges.Count; i++)
+        {
+            edges[i].IsActive = isShown;
+        }
+    }
+
+    /// <summary>
     /// Creates the views of bodies that appeared (the party's are made when the battle starts), lets go of the views
     /// of a past wave's enemies, and syncs all. Runs every frame without allocating.
     /// </summary>
@@ -103,6 +161,8 @@ public sealed class BattleFieldView
         {
             return;
         }
+
+        SetEdgesShown(Effects.IsShaking);
 
         for (var i = 0; i < battle.battlePlayers.Count; i++)
         {
