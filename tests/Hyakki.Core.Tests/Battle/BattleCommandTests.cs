@@ -142,14 +142,9 @@ public class BattleCommandTests
         Assert.Equal(1, battle.records.gameSetting.autoBattleEnable);
     }
 
-    [Fact]
-    public void TheScreenPlaysAManualTurnThroughItsButtons()
+    /// <summary>Stores the fixture's records and opens the battle screen on them, as the game's start-up does.</summary>
+    private static BattleScreenController OpenScreen(HeadlessGame game, BattleFixture f)
     {
-        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
-        using var f = new BattleFixture();
-        f.AddChara(0, speed: 100, atk: 50);
-        f.AddEnemy(1, hp: 100000, def: 10);
-        f.AddWave(1);
         f.StoreRecords();
         BattleScene.Register(game.Scenes, new BattleSceneServices
         {
@@ -158,7 +153,18 @@ public class BattleCommandTests
             assets = () => f.assets,
         });
         Assert.True(game.LoadScene(BattleScene.SceneName));
-        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        return game.Scenes.Current!.Get<BattleScreenController>()!;
+    }
+
+    [Fact]
+    public void TheScreenPlaysAManualTurnThroughItsButtons()
+    {
+        using var game = new HeadlessGame(frameTime: 1.0 / 64.0);
+        using var f = new BattleFixture();
+        f.AddChara(0, speed: 100, atk: 50);
+        f.AddEnemy(1, hp: 100000, def: 10);
+        f.AddWave(1);
+        var screen = OpenScreen(game, f);
         Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
         game.Click("Battle/CommandWindow/Attack");
         Assert.True(game.StepUntil(() => screen.Battle.enemyList[0].Hp < 100000));
@@ -174,15 +180,7 @@ public class BattleCommandTests
         f.AddChara(0, speed: 100, atk: 50);
         f.AddEnemy(1, hp: 100000, def: 10);
         f.AddWave(1);
-        f.StoreRecords();
-        BattleScene.Register(game.Scenes, new BattleSceneServices
-        {
-            setup = () => f.setup,
-            tables = () => f.tables,
-            assets = () => f.assets,
-        });
-        Assert.True(game.LoadScene(BattleScene.SceneName));
-        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        var screen = OpenScreen(game, f);
         Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
         Assert.True(game.Find("Battle/SpeedButton").IsActiveInHierarchy);
 
@@ -212,15 +210,7 @@ public class BattleCommandTests
         f.AddChara(0, speed: 100);
         f.AddEnemy(1, hp: 100000);
         f.AddWave(1, 1, 1);
-        f.StoreRecords();
-        BattleScene.Register(game.Scenes, new BattleSceneServices
-        {
-            setup = () => f.setup,
-            tables = () => f.tables,
-            assets = () => f.assets,
-        });
-        Assert.True(game.LoadScene(BattleScene.SceneName));
-        var screen = game.Scenes.Current!.Get<BattleScreenController>()!;
+        var screen = OpenScreen(game, f);
         Assert.True(game.StepUntil(() => screen.Battle.isPlayerCommandTurn));
         game.Step(0.1);
         var window = screen.Layout.CommandWindow.WorldRect;
