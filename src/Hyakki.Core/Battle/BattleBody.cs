@@ -66,6 +66,9 @@ public sealed class BattleBody
     /// <summary>The body's pictures and art clips; none for a body the screen draws as nothing (headless fixtures).</summary>
     public BattleBodyArt? art;
 
+    /// <summary>The timeline the body plays under a clip name (resolved once, then kept), without playing it.</summary>
+    internal BattleClip? ClipFor(string name) => resolveClip(name);
+
     public void Play(string name)
     {
         playGeneration++;

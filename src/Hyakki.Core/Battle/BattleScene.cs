@@ -115,6 +115,7 @@ public sealed class BattleScreenController : ScreenController
     public override void Start()
     {
         Battle.Start();
+        Layout.Field.PrefetchPictures(Battle);
         Layout.Sync();
         if (Battle.outcome == BattleOutcome.NotStarted)
         {

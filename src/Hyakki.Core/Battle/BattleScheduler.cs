@@ -6,7 +6,9 @@ namespace Hyakki.Battle;
 /// </summary>
 public sealed class BattleScheduler
 {
-    private readonly List<(double due, long order, Action action)> pending = [];
+    // Ordered by (due, order): the earliest call, and of calls of the same time the first made, comes out first.
+    // A battle keeps hundreds of calls waiting at once, so a heap rather than a list scanned every frame.
+    private readonly PriorityQueue<Action, (double due, long order)> pending = new();
     private long nextOrder;
 
     /// <summary>Battle-clock seconds since the battle started.</summary>
@@ -14,34 +16,16 @@ public sealed class BattleScheduler
 
     public int PendingCount => pending.Count;
 
-    public void After(float seconds, Action action) => pending.Add((Now + seconds, nextOrder++, action));
+    public void After(float seconds, Action action) => pending.Enqueue(action, (Now + seconds, nextOrder++));
 
     /// <summary>Moves the clock on and runs every call that is due, earliest first.</summary>
     public void Advance(float dt)
     {
         Now += dt;
-        while (true)
+        // A tiny tolerance keeps sums of frame times (0.25 s as fifteen 1/60 s frames) from missing by a bit.
+        while (pending.TryPeek(out _, out var next) && next.due <= Now + 1e-9)
         {
-            int best = -1;
-            for (var i = 0; i < pending.Count; i++)
-            {
-                var p = pending[i];
-                // A tiny tolerance keeps sums of frame times (0.25 s as fifteen 1/60 s frames) from missing by a bit.
-                if (p.due <= Now + 1e-9 && (best < 0 || p.due < pending[best].due
-                    || (p.due == pending[best].due && p.order < pending[best].order)))
-                {
-                    best = i;
-                }
-            }
-
-            if (best < 0)
-            {
-                return;
-            }
-
-            var action = pending[best].action;
-            pending.RemoveAt(best);
-            action();
+            pending.Dequeue()();
         }
     }
 

@@ -79,6 +79,8 @@ public sealed class FadeManager : ScreenController
     {
         isFading = true;
         ShowCover();
+        // The next scene's pictures are made on a worker while the screen darkens, not in the frame that builds it.
+        Platform.Assets.Assets.Instance.Prefetch(Loop.Scenes.PicturesOf(scene));
         float t = 0f;
         while (t <= interval)
         {

@@ -142,6 +142,76 @@ public sealed class BattleEffectsView
             AddEffect(GameUtility.GetBuffEffectName(v));
         }
 
+        AddStatesAndDrops(paths);
+        return [.. paths.Distinct(StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// The pictures this battle can show once it has started: the effects its party's and enemies' clips raise and its
+    /// party's support skills play, the state icons and the drops. Built ahead on a worker when the battle loads, like
+    /// <see cref="PicturePaths()"/>, but only what these combatants can use.
+    /// </summary>
+    public static IReadOnlyList<string> PicturePaths(BattleController battle)
+    {
+        var paths = new List<string>();
+        void AddEffect(string name)
+        {
+            if (!string.IsNullOrEmpty(name))
+            {
+                paths.Add(EffectPrefix + name);
+            }
+        }
+
+        void AddClipEffects(BattleBody? body, IEnumerable<string> clipNames)
+        {
+            if (body is null)
+            {
+                return;
+            }
+
+            foreach (var name in clipNames)
+            {
+                foreach (var e in body.ClipFor(name)?.events ?? [])
+                {
+                    switch (e.name)
+                    {
+                        case "CreateEffectFromAroundEnemy" or "CreateEffectFromAroundPlayer"
+                            when Enum.TryParse<CommonEnum.AttackEffect>(e.argument, false, out var attack):
+                            AddEffect(GameUtility.GetAttackEffectName(attack));
+                            break;
+                        case "RequestCreateEffect" when Enum.TryParse<CommonEnum.EnemyEffect>(e.argument, false, out var hit):
+                            AddEffect(GameUtility.GetEnemyEffectName(hit));
+                            break;
+                        case "RequestCreateAllEffect" when Enum.TryParse<CommonEnum.EnemyAllEffect>(e.argument, false, out var all):
+                            AddEffect(AllEffectFolder + GameUtility.GetEnemyAllEffectName(all));
+                            break;
+                    }
+                }
+            }
+        }
+
+        foreach (var player in battle.battlePlayers)
+        {
+            AddClipEffects(player.body, ["Attack", .. player.playerSkillList.Select(s => "Skill" + s.id)]);
+            foreach (var skill in player.playerSkillList)
+            {
+                AddEffect(GameUtility.GetRecoveryEffectName(skill.id));
+                AddEffect(GameUtility.GetStateRecoveryEffectName(skill.id));
+                AddEffect(GameUtility.GetBuffEffectName(skill.id));
+            }
+        }
+
+        foreach (var enemy in battle.enemyWaves.Values.SelectMany(w => w))
+        {
+            AddClipEffects(enemy.body, ["Attack", "PowerfulSkill", .. enemy.enemySkillInfos.Select(s => "Skill" + s.id)]);
+        }
+
+        AddStatesAndDrops(paths);
+        return [.. paths.Distinct(StringComparer.Ordinal)];
+    }
+
+    private static void AddStatesAndDrops(List<string> paths)
+    {
         foreach (var v in Enum.GetValues<CommonEnum.BattleState>())
         {
             var icon = GameUtility.GetStateIconName(v);
@@ -158,8 +228,6 @@ public sealed class BattleEffectsView
         {
             paths.Add(DropObjectPrefix + GameUtility.GetDropItemObjectIndex(rare).ToString(CultureInfo.InvariantCulture));
         }
-
-        return [.. paths.Distinct(StringComparer.Ordinal)];
     }
 
     /// <summary>Plays the effect clip at a path at a world point; a path without a clip is reported once and skipped.</summary>

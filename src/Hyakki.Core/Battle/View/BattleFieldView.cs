@@ -58,8 +58,10 @@ public sealed class BattleFieldView
         }
 
         Backgrounds = layers;
-        assets.Prefetch(BattleEffectsView.PicturePaths());
     }
+
+    /// <summary>Has the pictures this battle can show made on a worker (once it has set up its party and waves).</summary>
+    internal void PrefetchPictures(BattleController controller) => assets.Prefetch(BattleEffectsView.PicturePaths(controller));
 
     /// <summary>
     /// The pictures behind the battle: an area's own field for its stages (far and near layers), the explore, boss

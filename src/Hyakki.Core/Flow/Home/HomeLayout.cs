@@ -79,6 +79,35 @@ public sealed class HomeLayout
     public Vector2 MessageTemplatePosition { get; } = new(0f, 100f);
 
     /// <summary>Builds the home scene and answers its hub.</summary>
+    /// <summary>
+    /// The pictures the home scene makes while it is built: the backdrop, the skins of its screens, the map ground and
+    /// the party's pictures and icons.
+    /// </summary>
+    public static IEnumerable<string> PicturePaths(PlayerRecordSet records, MasterTables tables)
+    {
+        string[] fixedPaths =
+        [
+            HomeArt.BackgroundPath, "UI/bg_seigaiha", Hyakki.Home.Map.MapLayout.BackgroundPath, "UI/mark_new", "UI/bg_asanoha",
+            BuildUpEffect.ClipPath, UiKit.PanelLacquer,
+        ];
+        foreach (var path in fixedPaths)
+        {
+            yield return path;
+        }
+
+        var party = records.partyMember;
+        int[] slots = [party.partyMemberId1, party.partyMemberId2, party.partyMemberId3];
+        for (var k = 0; k < slots.Length; k++)
+        {
+            var chara = slots[k] == -1 ? null : records.charaList.Find(c => c.charaId == slots[k]);
+            if (chara is not null && tables.CharaData.FindById(chara.charaMasterId) is { } row)
+            {
+                yield return "HomeChara/" + row.ImageName + PartySuffixes[k];
+                yield return Hyakki.Home.Party.PartyTexts.IconPath(row);
+            }
+        }
+    }
+
     public static HomeMenu Build(Scene scene, GameServices services, MasterTables? tables = null)
     {
         var l = new HomeLayout();

@@ -10,6 +10,7 @@ public sealed class SceneManager
 {
     private readonly GameLoop loop;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<IEnumerable<string>>> pictures = new(StringComparer.Ordinal);
 
     internal SceneManager(GameLoop loop)
     {
@@ -34,6 +35,16 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>
+    /// Names the pictures a scene shows as soon as it is built (asked for at the start of a faded change to it, from
+    /// the records as they are then), so that they can be made on a worker while the screen darkens.
+    /// </summary>
+    public void RegisterPictures(string name, Func<IEnumerable<string>> paths) => pictures[name] = paths;
+
+    /// <summary>The pictures the scene of that name shows at once (none when it named none).</summary>
+    public IReadOnlyList<string> PicturesOf(string name) =>
+        pictures.TryGetValue(name, out var paths) ? [.. paths()] : [];
 
     /// <summary>Loads a scene now. An unknown name is reported once and changes nothing (answers false).</summary>
     public bool Load(string name)
