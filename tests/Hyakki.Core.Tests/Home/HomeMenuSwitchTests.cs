@@ -250,6 +250,28 @@ public class HomeMenuSwitchTests
         Assert.Equal(HomeMenu.MenuType.Home, hub.menuType);
     }
 
+    [Theory]
+    [InlineData(HomeMenu.MenuType.Party)]
+    [InlineData(HomeMenu.MenuType.Inventory)]
+    [InlineData(HomeMenu.MenuType.Online)]
+    public void HomeOnTheMenuBarLooksLikeTheOtherUnchosenButtons(HomeMenu.MenuType menu)
+    {
+        using var home = new HomeGame();
+        var hub = OpenWithoutHelp(home);
+        home.Game.Click(MenuButton(hub, menu));
+
+        var bar = new[] { HomeMenu.MenuType.Home, HomeMenu.MenuType.Party, HomeMenu.MenuType.Inventory, HomeMenu.MenuType.Online };
+        foreach (var other in bar)
+        {
+            var button = MenuButton(hub, other);
+            bool isChosen = other == menu;
+            Assert.Equal(isChosen ? Hyakki.Flow.Ui.Palette.Gofun : Hyakki.Flow.Ui.Palette.Gin, Hyakki.Flow.Ui.UiKit.LabelOf(button)!.Color);
+            Assert.Equal(isChosen, button.Find<ImageNode>(Hyakki.Flow.Ui.UiKit.ChosenMarkName) is { IsActive: true });
+        }
+
+        Assert.True(hub.Layout.HomeButton.IsInteractable);
+    }
+
     [Fact]
     public void TheShoulderButtonsStepAlongTheMenuBarAndStopAtItsEnds()
     {

@@ -125,6 +125,8 @@ public sealed partial class HomeMenu
         layout.HomeContent.IsActive = target == MenuType.Home;
         layout.HomeButton.IsActive = target != MenuType.Home;
         SetMenuButtonsVisible(target != MenuType.Map);
+        // Home only shows while another menu is open, so it always wears the unchosen look of the bar's other buttons.
+        UiKit.Light(layout.HomeButton, false);
         UiKit.Choose(layout.PartyButton, target == MenuType.Party);
         UiKit.Choose(layout.InventoryButton, target == MenuType.Inventory);
         UiKit.Choose(layout.OnlineButton, target == MenuType.Online);
@@ -159,6 +161,12 @@ public sealed partial class HomeMenu
     // Page Down stay with the lists of the open screen.
     internal bool OnHubKey(Platform.Input.Key key)
     {
+        // The open screen answers first: Page Up / Page Down switch the roster's tabs. The shoulder buttons stay the bar's.
+        if (!dialogUI.isWindow && OpenScreen() is { } screen && screen.OnKey(key))
+        {
+            return true;
+        }
+
         int step = key switch
         {
             Platform.Input.Key.LeftShoulder => -1,
@@ -188,6 +196,15 @@ public sealed partial class HomeMenu
 
         return true;
     }
+
+    private IHomeMenuScreen? OpenScreen() => menuType switch
+    {
+        MenuType.Map => mapUI,
+        MenuType.Party => partyUI,
+        MenuType.Inventory => inventoryUI,
+        MenuType.Online => onlineUI,
+        _ => null,
+    };
 
     /// <summary>Where the focus belongs in the open menu.</summary>
     private SelectableNode CurrentFocus() => menuType switch

@@ -22,6 +22,9 @@ public interface IHomeMenuScreen
     void Show();
 
     void Hide();
+
+    /// <summary>A key the open screen answers before the hub does (true when used); none by default.</summary>
+    bool OnKey(Platform.Input.Key key) => false;
 }
 
 /// <summary>

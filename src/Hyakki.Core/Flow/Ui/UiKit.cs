@@ -64,12 +64,17 @@ public static class UiKit
         {
             label.Color = isLit ? Palette.Gofun : Palette.Gin;
 
-            // A label filling the button gives the tick its room at the left while lit, so long words do not run into it.
+            // A word too long for the room beside the tick is drawn smaller rather than running under it or out of the button.
+            label.MinFontSize = Math.Max(MinLabelSize, label.BaseFontSize * 3 / 5);
+
+            // A label filling the button is centred, while lit, in the space right of the tick (which sits in the
+            // left padding), keeping clear of the frame on the right, so long words do not run into either.
             if (label.AnchorMin == Vector2.Zero && label.AnchorMax == Vector2.One)
             {
-                float room = isLit ? side + 6f : 0f;
-                label.AnchoredPosition = new Vector2(room / 2f, 0f);
-                label.Size = new Vector2(-8f - room, label.Size.Y);
+                float left = isLit ? MarkInset + side + 4f : 4f;
+                float right = isLit ? 8f : 4f;
+                label.AnchoredPosition = new Vector2((left - right) / 2f, 0f);
+                label.Size = new Vector2(-left - right, label.Size.Y);
             }
         }
 
@@ -82,7 +87,7 @@ public static class UiKit
             }
 
             mark = button.Add(Skin(new ImageNode(ChosenMarkName) { IsPreserveAspect = true, IsRaycastTarget = false }, MarkTick, Palette.Yamabuki));
-            mark.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(side, side));
+            mark.Place(new Vector2(0f, 0.5f), new Vector2(MarkInset, 0f), new Vector2(side, side));
         }
 
         mark.IsActive = isLit;
@@ -100,6 +105,12 @@ public static class UiKit
     }
 
     public const string ChosenMarkName = "ChosenMark";
+
+    /// <summary>The smallest size a chosen-style label shrinks to, still readable on the desktop canvas.</summary>
+    public const int MinLabelSize = 12;
+
+    /// <summary>How far the tick of a lit button sits from its left edge.</summary>
+    private const float MarkInset = 6f;
     public const string MarkTick = "UI/mark_tick";
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>

@@ -153,8 +153,8 @@ public sealed class HelpLayout
         KeyCloseButton = MapWidgets.CloseButton(panel, () => { });
         var paper = MapWidgets.Paper(panel, "Paper", 0f, 10f, 920f, 470f);
         string[] heads = ["Keys_Action", "Keys_Keyboard", "Keys_Gamepad"];
-        float[] lefts = [24f, 300f, 640f];
-        float[] widths = [270f, 330f, 250f];
+        float[] lefts = [24f, 380f, 680f];
+        float[] widths = [350f, 290f, 220f];
         for (int c = 0; c < heads.Length; c++)
         {
             var head = MapWidgets.Caption(scene, paper, "Head" + c, heads[c], 22, Palette.Kurenai);
@@ -162,14 +162,17 @@ public sealed class HelpLayout
         }
 
         int count = Platform.Input.GameKeys.Bindings.Count;
+        // Rows as tall as the paper allows for every action, 44 at most.
+        float pitch = MathF.Min(44f, (470f - 64f) / Math.Max(1, count));
         for (int i = 0; i < count; i++)
         {
-            float top = -54f - (i * 44f);
+            float top = -54f - (i * pitch);
             var line = (
                 MapWidgets.TextAt(paper, "Action" + i, lefts[0], top, widths[0], 40f, 20, Palette.Sumi, bold: true),
                 MapWidgets.TextAt(paper, "Keyboard" + i, lefts[1], top, widths[1], 40f, 20, Palette.Sumi),
                 MapWidgets.TextAt(paper, "Gamepad" + i, lefts[2], top, widths[2], 40f, 20, Palette.Sumi));
             line.Item1.IsWrapping = line.Item2.IsWrapping = line.Item3.IsWrapping = false;
+            line.Item1.MinFontSize = 15;
             KeyLines.Add(line);
         }
 

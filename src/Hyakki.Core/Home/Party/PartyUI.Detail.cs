@@ -197,6 +197,41 @@ public sealed partial class PartyUI
 
     public void OnEquipInfoButton() => SelectTab(PartyTabType.Equip);
 
+    /// <summary>
+    /// Page Up / Page Down switch the Status / Skills / Equipment tabs, one step either way, unless the focus sits in
+    /// a list long enough to scroll, which keeps them for paging. The shoulder buttons are left to the menu bar.
+    /// </summary>
+    public bool OnKey(Platform.Input.Key key)
+    {
+        int step = key switch
+        {
+            Platform.Input.Key.PageUp => -1,
+            Platform.Input.Key.PageDown => 1,
+            _ => 0,
+        };
+        if (step == 0 || !Root.IsActiveInHierarchy || homeMenu.inventoryUI.IsFilterMode || IsInScrollingList(Loop.Input.Focused))
+        {
+            return false;
+        }
+
+        var next = (PartyTabType)Math.Clamp((int)tabType + step, (int)PartyTabType.Status, (int)PartyTabType.Equip);
+        SelectTab(next);
+        return true;
+    }
+
+    private static bool IsInScrollingList(UiNode? node)
+    {
+        for (var n = node?.Parent; n is not null; n = n.Parent)
+        {
+            if (n is ScrollViewNode view)
+            {
+                return view.MaxScroll.Y > 0f;
+            }
+        }
+
+        return false;
+    }
+
     private void SelectTab(PartyTabType tab)
     {
         if (tabType == tab)
@@ -218,9 +253,10 @@ public sealed partial class PartyUI
             PartyTabType.Skill => layout.SkillInfoButton,
             _ => layout.EquipInfoButton,
         };
-        if (Loop.Input.Focused == focus)
+        if (Loop.Input.Focused == focus || Loop.Input.Focused is { IsActiveInHierarchy: false })
         {
-            // The pressed tab is no longer pressable: keep the focus on the panel it opened.
+            // The pressed tab is no longer pressable, or the focus was in the panel just closed (a page key switched
+            // the tab): keep the focus on the panel it opened.
             Loop.Input.SetFocus(tab switch
             {
                 PartyTabType.Status => layout.ParamChangeButton1.IsInteractable ? layout.ParamChangeButton1 : layout.ParamChangeButton2,

@@ -26,13 +26,17 @@ public static class GameKeys
     /// <summary>The battle's speed button.</summary>
     public static bool IsSpeed(Key key) => key is Key.End or Key.GamepadY;
 
-    /// <summary>What the help scene lists, in this order (labels are UI-table keys).</summary>
+    /// <summary>
+    /// What the help scene lists, in this order (labels are UI-table keys). On the home screen the shoulder buttons
+    /// step the menu bar, so there the roster's tabs switch with Page Up / Page Down only.
+    /// </summary>
     public static IReadOnlyList<Binding> Bindings { get; } =
     [
         new("Keys_Move", "↑ ↓ ← →  Tab", "D-pad / L-stick", "D-pad / L-stick"),
         new("Keys_Confirm", "Enter  Space", "A", "B"),
         new("Keys_Back", "Esc", "B", "A"),
         new("Keys_Tabs", "Page Up / Page Down", "LB / RB", "LB / RB"),
+        new("Keys_MenuBar", "-", "LB / RB", "LB / RB"),
         new("Keys_Pages", "Page Up / Page Down", "LB / RB", "LB / RB"),
         new("Keys_Scroll", "↑ ↓  Page Up / Down", "D-pad  LB / RB", "D-pad  LB / RB"),
         new("Keys_Auto", "Home", "X", "X"),

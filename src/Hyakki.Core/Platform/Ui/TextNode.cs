@@ -43,8 +43,41 @@ public class TextNode : UiNode, IColorTarget
         }
     }
 
-    /// <summary>Canvas pixels (body 20, small 16, titles 28-36).</summary>
-    public int FontSize { get; set; } = 20;
+    private int fontSize = 20;
+    private int fittedSize;
+
+    /// <summary>
+    /// Canvas pixels (body 20, small 16, titles 28-36): the size the text is drawn at. A one-line label with a
+    /// <see cref="MinFontSize"/> reads back the size it was shrunk to when last laid out.
+    /// </summary>
+    public int FontSize
+    {
+        get => fittedSize > 0 ? fittedSize : fontSize;
+        set
+        {
+            fontSize = value;
+            fittedSize = 0;
+        }
+    }
+
+    /// <summary>The size set for the label, before any shrinking to fit.</summary>
+    public int BaseFontSize => fontSize;
+
+    /// <summary>
+    /// When above zero, a label that does not wrap and is wider than its rectangle is drawn smaller, down to this
+    /// size, so a long word stays inside its button; at or below zero the text keeps its size and may overflow.
+    /// </summary>
+    public int MinFontSize
+    {
+        get => minFontSize;
+        set
+        {
+            minFontSize = value;
+            fittedSize = 0;
+        }
+    }
+
+    private int minFontSize;
 
     public bool IsBold { get; set; }
 
@@ -87,15 +120,41 @@ public class TextNode : UiNode, IColorTarget
     public IReadOnlyList<TextLine> GetLines(ITextMeasurer measurer)
     {
         var scale = WorldScale.X;
-        var width = IsWrapping ? WorldRect.Width / (scale == 0f ? 1f : scale) : 0f;
-        var key = (text, width, FontSize, IsBold, IsWrapping, (ITextMeasurer?)measurer);
-        if (lines is null || key != linesKey)
+        var room = WorldRect.Width / (scale == 0f ? 1f : scale);
+        var width = IsWrapping ? room : 0f;
+        var isFitting = !IsWrapping && minFontSize > 0;
+        var key = (text, isFitting ? room : width, fontSize, IsBold, IsWrapping, (ITextMeasurer?)measurer);
+        if (lines is null || key != linesKey || (isFitting && fittedSize == 0))
         {
+            fittedSize = isFitting ? FitSize(measurer, room) : 0;
             lines = TextLayout.Layout(Runs, FontSize, IsBold, width, measurer);
             linesKey = key;
         }
 
         return lines;
+    }
+
+    /// <summary>The largest size from the set one down to <see cref="MinFontSize"/> at which every line fits the width.</summary>
+    private int FitSize(ITextMeasurer measurer, float room)
+    {
+        var size = fontSize;
+        while (size > minFontSize && Widest(TextLayout.Layout(Runs, size, IsBold, 0f, measurer)) > room)
+        {
+            size--;
+        }
+
+        return size;
+    }
+
+    private static float Widest(IReadOnlyList<TextLine> all)
+    {
+        var w = 0f;
+        foreach (var line in all)
+        {
+            w = MathF.Max(w, line.Width);
+        }
+
+        return w;
     }
 
     /// <summary>Size the laid-out text takes (unscaled pixels).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hyakki.Core.Tests.Rules;
 using Hyakki.Data;
 using Hyakki.Data.Save;
+using Hyakki.Flow.Home;
 using Hyakki.Home.Party;
 using Hyakki.Platform.Input;
 
@@ -168,6 +169,66 @@ public class RosterTests
         game.Game.Click(s.EquipInfoButton);
         Assert.Equal("Items/itemnone", s.EquipIcons[0].Sprite!.Name);
         Assert.Equal("Word_None", s.EquipNameTexts[0].Text);
+    }
+
+    [Fact]
+    public void PageKeysStepThroughTheTabsWhileTheShouldersKeepSteppingTheMenuBar()
+    {
+        using var game = new PartyGame();
+        var samurai = game.AddChara(PartyGame.SamuraiId);
+        game.AddChara(PartyGame.NinjaId);
+        game.SetParty(samurai.charaId);
+        var roster = game.OpenParty();
+        var s = game.Screen;
+        var seen = new List<PartyUI.PartyTabType>();
+        foreach (var key in new[] { Key.PageUp, Key.PageDown, Key.PageDown, Key.PageDown, Key.PageUp })
+        {
+            game.Game.Press(key);
+            seen.Add(roster.tabType);
+        }
+
+        Assert.Equal(
+            [PartyUI.PartyTabType.Status, PartyUI.PartyTabType.Skill, PartyUI.PartyTabType.Equip, PartyUI.PartyTabType.Equip, PartyUI.PartyTabType.Skill],
+            seen);
+        Assert.True(s.SkillInfoPanel.IsActive && !s.EquipInfoPanel.IsActive && !s.CharaInfoPanel.IsActive);
+        Assert.True(s.SkillInfoButton.IsChosen && !s.EquipInfoButton.IsChosen);
+
+        // With the focus in the panel a page key closes, it follows to the panel opened.
+        game.Game.Press(Key.PageDown);
+        game.Game.Input.SetFocus(s.EquipButtons[1], true);
+        game.Game.Press(Key.PageUp);
+        Assert.Equal(PartyUI.PartyTabType.Skill, roster.tabType);
+        Assert.True(game.Game.Input.Focused is { IsActiveInHierarchy: true });
+
+        game.Game.Press(Key.RightShoulder);
+        Assert.Equal(HomeMenu.MenuType.Inventory, game.Hub.menuType);
+        game.Game.Press(Key.PageDown);
+        Assert.Equal(HomeMenu.MenuType.Inventory, game.Hub.menuType);
+        game.Game.Press(Key.LeftShoulder);
+        Assert.Equal(HomeMenu.MenuType.Party, game.Hub.menuType);
+    }
+
+    [Fact]
+    public void PageKeysStillPageALongRosterWhileTheFocusIsInIt()
+    {
+        using var game = new PartyGame();
+        for (int i = 0; i < 60; i++)
+        {
+            game.AddChara(PartyGame.SamuraiId);
+        }
+
+        game.SetParty(101);
+        var roster = game.OpenParty();
+        game.Game.Input.SetFocus(roster.partyGrids["PartyGridButton0"].Button, true);
+
+        game.Game.Press(Key.PageDown);
+
+        Assert.Equal(PartyUI.PartyTabType.Status, roster.tabType);
+        Assert.True(game.Screen.GridView.ScrollOffset.Y > 0f);
+
+        game.Game.Input.SetFocus(game.Screen.SortButton, true);
+        game.Game.Press(Key.PageDown);
+        Assert.Equal(PartyUI.PartyTabType.Skill, roster.tabType);
     }
 
     [Fact]
