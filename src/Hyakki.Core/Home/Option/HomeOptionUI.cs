@@ -16,7 +16,6 @@ namespace Hyakki.Home.Option;
 public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
 {
     private HomeMenu homeMenu = null!;
-    private readonly HomePlaceholderWindow autoSellPlaceholder;
 
     public bool isFade;
     public bool isWindow;
@@ -27,12 +26,11 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
     public GameSettingUI gameSettingUI;
     public GameRecordUI gameRecordUI;
 
-    private HomeOptionUI(UiNode root, GameSettingUI gameSettingUI, GameRecordUI gameRecordUI, HomePlaceholderWindow autoSellPlaceholder)
+    private HomeOptionUI(UiNode root, GameSettingUI gameSettingUI, GameRecordUI gameRecordUI)
     {
         Root = root;
         this.gameSettingUI = gameSettingUI;
         this.gameRecordUI = gameRecordUI;
-        this.autoSellPlaceholder = autoSellPlaceholder;
     }
 
     public UiNode Root { get; }
@@ -51,8 +49,6 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
 
     public ButtonNode CloseButton { get; private set; } = null!;
 
-    /// <summary>The window the auto-sell button opens while the auto-sell rules are not in the game.</summary>
-    public HomePlaceholderWindow AutoSellPlaceholder => autoSellPlaceholder;
 
     public HomeMenu HomeMenu => homeMenu;
 
@@ -80,8 +76,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
 
         var settings = GameSettingUI.Create(scene, c.Windows);
         var record = GameRecordUI.Create(scene, c.Windows);
-        var autoSell = HomePlaceholderWindow.Create(scene, c.Windows, "AutoSellPlaceholder");
-        var controller = new HomeOptionUI(root, settings, record, autoSell);
+        var controller = new HomeOptionUI(root, settings, record);
         settings.LanguageChanged = () => controller.isLanguageChanged = true;
 
         (string Name, string Key, bool IsScene, Action Click)[] rows =
@@ -179,7 +174,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
         }
     }
 
-    /// <summary>The auto-sell rules; a titled placeholder until those windows are in the game.</summary>
+    /// <summary>The auto-sell rules window of the hub.</summary>
     public void OnAutoSellButton()
     {
         if (isFade)
@@ -187,15 +182,7 @@ public sealed class HomeOptionUI : ScreenController, IHomeOptionScreen
             return;
         }
 
-        if (homeMenu.autoSellSettingUI is { } autoSell)
-        {
-            autoSell.ShowAutoSettingWindow();
-        }
-        else
-        {
-            autoSellPlaceholder.Root.SetAsLastSibling();
-            autoSellPlaceholder.Show("Option_AutoSell", AutoSellButton);
-        }
+        homeMenu.autoSellSettingUI?.ShowAutoSettingWindow();
     }
 
     public void OnAchievementButton() => Leave(SceneNames.Collection);

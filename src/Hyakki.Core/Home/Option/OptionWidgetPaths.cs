@@ -16,7 +16,6 @@ public static class OptionWidgetPaths
     public const string HelpButton = OptionMenu + "/Window/HelpButton";
     public const string TitleBackButton = OptionMenu + "/Window/TitleBackButton";
     public const string OptionCloseButton = OptionMenu + "/Window/CloseButton";
-    public const string AutoSellPlaceholderClose = "Home/Windows/AutoSellPlaceholder/Window/CloseButton";
 
     // The settings window: the game tab, then this machine's tab.
     public const string Settings = "Home/Windows/GameSettingUI/Panel";

@@ -60,7 +60,6 @@ public class AutoSellSettingTests
 
         var window = (AutoSellSettingUI)g.Hub.autoSellSettingUI!;
         Assert.True(window.isWindow);
-        Assert.False(option.AutoSellPlaceholder.isWindow);
         Assert.Same(window.katanaCheckButtons[0], g.Game.Input.Focused);
         g.Game.Click(window.CloseButton);
         Assert.True(option.isWindow);

@@ -392,21 +392,6 @@ public class OptionTests
         Assert.True(settings.GamePanel.IsActive);
     }
 
-    [Fact]
-    public void TheAutoSellButtonOpensAPlaceholderWhenTheHubHasNoRulesWindow()
-    {
-        var (home, option) = OpenOption();
-        using var _ = home;
-        home.Hub.autoSellSettingUI = null;
-
-        home.Game.Click(option.AutoSellButton);
-
-        Assert.True(option.AutoSellPlaceholder.isWindow);
-        home.Game.Press(Key.Escape);
-        Assert.False(option.AutoSellPlaceholder.isWindow);
-        Assert.Same(option.AutoSellButton, home.Game.Input.Focused);
-    }
-
     // The settings of this machine could not be read: defaults are in force and the note's text is "Defaults restored".
     private static (HomeGame Home, MemoryPreferenceStore Store) WithDamagedSettingsFile(string noteKey)
     {
@@ -467,7 +452,6 @@ public class OptionTests
             (OptionWidgetPaths.GameRecordButton, option.GameRecordButton), (OptionWidgetPaths.AutoSellButton, option.AutoSellButton),
             (OptionWidgetPaths.CollectionButton, option.CollectionButton), (OptionWidgetPaths.HelpButton, option.HelpButton),
             (OptionWidgetPaths.TitleBackButton, option.TitleBackButton), (OptionWidgetPaths.OptionCloseButton, option.CloseButton),
-            (OptionWidgetPaths.AutoSellPlaceholderClose, option.AutoSellPlaceholder.CloseButton),
             (OptionWidgetPaths.SettingsCloseButton, settings.CloseButton), (OptionWidgetPaths.GameTabButton, settings.GameTabButton),
             (OptionWidgetPaths.DisplayTabButton, settings.DisplayTabButton), (OptionWidgetPaths.BgmSlider, settings.BgmSlider),
             (OptionWidgetPaths.SeSlider, settings.SeSlider), (OptionWidgetPaths.AutoOffButton, settings.AutoOffButton),
