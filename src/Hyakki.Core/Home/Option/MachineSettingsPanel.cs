@@ -147,13 +147,27 @@ public sealed class MachineSettingsPanel
     /// <summary>Draws the window size row again (the window may have been resized while the panel is shown).</summary>
     public void ShowWindowSize()
     {
-        var (width, height) = CurrentWindowSize(Store.Current);
-        var text = string.Create(CultureInfo.InvariantCulture, $"{width} × {height}");
-        if (UiKit.LabelOf(WindowSizeButton)!.Text != text)
+        // Asked every frame while the tab shows: the text is built only when the size (or the label) has changed.
+        var size = CurrentWindowSize(Store.Current);
+        var label = UiKit.LabelOf(WindowSizeButton)!;
+        if (size == shownWindowSize && ReferenceEquals(label.Text, shownWindowSizeText))
+        {
+            return;
+        }
+
+        var text = string.Create(CultureInfo.InvariantCulture, $"{size.Width} × {size.Height}");
+        shownWindowSize = size;
+        shownWindowSizeText = text;
+        if (label.Text != text)
         {
             Label(WindowSizeButton, text);
         }
+
+        shownWindowSizeText = label.Text;
     }
+
+    private (int Width, int Height) shownWindowSize = (-1, -1);
+    private string? shownWindowSizeText;
 
     public void OnMasterVolumeChange()
     {
