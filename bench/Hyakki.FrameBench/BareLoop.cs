@@ -13,11 +13,19 @@ public static class BareLoop
 {
     public static int Run(int frameLimit, DateTime processStart)
     {
+        // HYAKKI_STARTUP_TRACE=1 prints the same phases as the game's start, to set them side by side.
+        StartupTrace.Begin(processStart);
         var profiler = new FrameProfiler(frameLimit);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(1280, 720, "Hyakki baseline");
+        using (StartupTrace.Time("window opened"))
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(1280, 720, "Hyakki baseline");
+        }
+
         var canvas = Raylib.LoadRenderTexture(1280, 720);
+        StartupTrace.Mark("canvas ready");
+        var first = StartupTrace.Time("first frame drawn");
         var frames = 0;
         while (frames < frameLimit)
         {
@@ -42,6 +50,9 @@ public static class BareLoop
             if (frames == 1)
             {
                 profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                first.Dispose();
+                StartupTrace.Mark("first frame presented");
+                StartupTrace.Print();
             }
         }
 

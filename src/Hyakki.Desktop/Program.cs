@@ -11,14 +11,19 @@ public static class Program
         StartupTrace.Begin(start);
         try
         {
+            var parse = StartupTrace.Time("command line read");
             var options = LaunchOptions.Parse(args);
+            parse.Dispose();
             if (options.IsHelp)
             {
                 Console.WriteLine(LaunchOptions.Usage);
                 return 0;
             }
 
-            return new DesktopHost(options, start).Run();
+            var make = StartupTrace.Time("host made");
+            var host = new DesktopHost(options, start);
+            make.Dispose();
+            return host.Run();
         }
         catch (UsageException ex)
         {

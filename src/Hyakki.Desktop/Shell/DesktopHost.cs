@@ -75,47 +75,54 @@ public sealed class DesktopHost
         }
 
         checkNames.Dispose();
+        var checks = StartupTrace.Time("launch checked, data folder taken");
         LaunchChecks.CheckStage(options);
         LaunchChecks.CheckScreenshot(options);
         using var dataDirectory = LaunchChecks.TakeDataDirectory(options);
+        checks.Dispose();
 
         // From here a logout or a kill asks the main loop to leave cleanly instead of ending the process mid-frame.
         using var signals = quitSignals = new QuitSignals();
+        var probe = StartupTrace.Time("display probed");
         if (DisplayProbe.WhyNoWindow() is { } reason)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window: " + reason);
             return 1;
         }
 
+        probe.Dispose();
+
         // The player's own settings decide how the window opens, so they are read first (a small file).
+        var readPreferences = StartupTrace.Time("player's settings read");
         preferences = DesktopPreferences.Load(Hyakki.Data.Save.DataDirectoryResolver.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        readPreferences.Dispose();
         var start = preferences.Current;
         preferences.Changed += p => pendingPreferences = p;
-
-        loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
-            new GameTextMeasurer());
 
         // The text path is made ready on a spare worker while the window opens: the fonts' metrics, and one
         // throw-away layout and rasterization, so that the first scene's text does not pay for their first use.
         Task.Run(WarmTextPath);
 
-        // The sound device opens on its own worker.
-        audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
-        audio.Open();
-
-        // Everything else that needs no window runs on a worker while the window opens: settings, save store,
-        // tables and pictures, the run-wide instances (game state, sound, fade), then the first scene, its text laid
-        // out and its glyphs rasterized. Neither side touches the other's objects until both are done.
-        fonts = new FontAtlasSet();
-        textures = new SpriteTextures();
-        uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
-        worldRenderer = new WorldRenderer(textures);
-        var capture = new DesktopScreenCapture(RequestCapture);
-        StartupTrace.Mark("loop, sound device and renderers set up");
+        // Everything else that needs no window runs on a worker while the window opens, so that the main thread
+        // asks for the window at once: the loop, the sound device (opening on its own worker), the renderers, then
+        // settings, save store, tables and pictures, the run-wide instances (game state, sound, fade), the first
+        // scene, its text laid out and its glyphs rasterized. Neither side touches the other's objects until both
+        // are done.
         var builder = Task.Run(() =>
         {
-            GameLoop.Current = loop;
-            GameStartup.Prepare(options, capture, preferences);
+            using (StartupTrace.Time("loop, sound device and renderers set up"))
+            {
+                loop = new GameLoop(new XoshiroRandom(options.Seed is int seed ? unchecked((ulong)seed) : (ulong)Stopwatch.GetTimestamp()),
+                    new GameTextMeasurer());
+                audio = new RaylibAudioOutput(isEnabled: Environment.GetEnvironmentVariable("HYAKKI_NO_AUDIO") is null or "" or "0");
+                audio.Open();
+                fonts = new FontAtlasSet();
+                textures = new SpriteTextures();
+                uiRenderer = new UiRenderer(fonts, textures, loop.Canvas.Measurer!);
+                worldRenderer = new WorldRenderer(textures);
+            }
+
+            GameStartup.Prepare(options, new DesktopScreenCapture(RequestCapture), preferences);
             using (StartupTrace.Time("scenes registered"))
             {
                 GameScenes.Register(loop.Scenes);
@@ -131,11 +138,11 @@ public sealed class DesktopHost
             {
                 GameStartup.ChooseBossBattle(boss.Boss, boss.Level, loop.Random);
             }
+
             using (StartupTrace.Time("first scene built"))
             {
                 loop.Scenes.Load(sceneName);
             }
-
 
             using (StartupTrace.Time("first scene's text laid out"))
             {
