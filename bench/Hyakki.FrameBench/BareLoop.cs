@@ -52,6 +52,7 @@ public static class BareLoop
                 profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
                 first.Dispose();
                 StartupTrace.Mark("first frame presented");
+                StartupTrace.MarkProcessorTime();
                 StartupTrace.Print();
             }
         }

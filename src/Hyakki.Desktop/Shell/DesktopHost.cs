@@ -99,6 +99,11 @@ public sealed class DesktopHost
         var start = preferences.Current;
         preferences.Changed += p => pendingPreferences = p;
 
+        // The main thread now only opens the window; the work that needs none starts on workers: first what reads
+        // but changes nothing (pictures, tables, the title's art), started only now because work on workers slows
+        // the main thread's checks above more than it gains.
+        GameStartup.StartAhead(options);
+
         // The text path is made ready on a spare worker while the window opens: the fonts' metrics, and one
         // throw-away layout and rasterization, so that the first scene's text does not pay for their first use.
         Task.Run(WarmTextPath);
@@ -361,6 +366,7 @@ public sealed class DesktopHost
             {
                 profiler.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
                 StartupTrace.Mark("first frame presented");
+                StartupTrace.MarkProcessorTime();
                 StartupTrace.Print();
                 GameStartup.StartBackgroundWork();
 

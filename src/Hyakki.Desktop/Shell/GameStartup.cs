@@ -32,6 +32,7 @@ public static class GameStartup
     public static GameBackendHost? Backend { get; private set; }
 
     private static MasterTables? tables;
+    private static AheadWork? ahead;
     private static Task? firstScreenWork;
     private static volatile Task<SoundLibrary?>? sounds;
 
@@ -46,39 +47,23 @@ public static class GameStartup
             .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal));
 
     /// <summary>
+    /// Starts, on a worker, the start-up work that reads but neither changes nor takes anything of the player's: the
+    /// picture families, the tables the first screen reads and, for the title, its art and a warm-up of the save's
+    /// reading. Called when the window starts opening; <see cref="Prepare"/> then uses what it finds started (or
+    /// starts it itself).
+    /// </summary>
+    public static void StartAhead(LaunchOptions options) => ahead ??= StartWork(options);
+
+    /// <summary>
     /// Everything that needs no window: settings, save store, tables, pictures, ports. The pieces that do not depend
-    /// on each other run side by side: the tables the first screen reads, the picture families and, for the title,
-    /// its art and the save it reads; <see cref="Begin"/> waits for them. The other tables and the sound wait for
-    /// <see cref="StartBackgroundWork"/>. Nothing may read <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
+    /// on each other run side by side (see <see cref="StartAhead"/>): the tables the first screen reads, the picture
+    /// families and, for the title, its art and the save it reads; <see cref="Begin"/> waits for them. The other
+    /// tables and the sound wait for <see cref="StartBackgroundWork"/>. Nothing may read
+    /// <see cref="MasterTables.Current"/> before <see cref="Begin"/>.
     /// </summary>
     public static void Prepare(LaunchOptions options, IScreenCapture? capture = null, IPreferenceStore? preferences = null)
     {
-        var texts = Task.Run(() =>
-        {
-            using var phase = StartupTrace.Time("first screen's tables read");
-            var loaded = TableLoader.LoadIntoCurrentDeferred();
-            foreach (var name in MasterTables.TextTableNames)
-            {
-                loaded.Get(name);
-            }
-
-            tables = loaded;
-        });
-        var art = Task.Run(() =>
-        {
-            using var phase = StartupTrace.Time("pictures registered");
-            if (!isArtRegistered)
-            {
-                Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
-                isArtRegistered = true;
-            }
-
-            // Pictures a scene will need are built ahead on workers, off the frame.
-            Assets.Instance.Background ??= work => Task.Run(work);
-        });
-        var isTitle = (options.Scene ?? SceneNames.First) == SceneNames.Title;
-        var titleArt = isTitle ? Task.Run(PrepareTitleArt) : Task.CompletedTask;
-
+        var work = Interlocked.Exchange(ref ahead, null) ?? StartWork(options);
         AppSettings settings;
         using (StartupTrace.Time("settings read"))
         {
@@ -96,7 +81,7 @@ public static class GameStartup
         // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
         Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
 
-        var titleSave = isTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
+        var titleSave = work.IsTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
         var browser = new SystemBrowser();
         Services = new GameServices
@@ -117,9 +102,91 @@ public static class GameStartup
         GameServices.Current = Services;
 
         // The scenes are registered after this and look pictures up; a failure there is the start's.
-        art.GetAwaiter().GetResult();
-        firstScreenWork = Task.WhenAll(texts, titleArt, titleSave);
+        work.Art.GetAwaiter().GetResult();
+        firstScreenWork = Task.WhenAll(work.TablesAndTitleArt, titleSave);
     }
+
+    // One worker, not one per piece: the pieces are small, and many threads making their first calls at once
+    // (loading types, compiling the rest) slow one another down, and the window's opening with them, more than they
+    // gain. The settings are read meanwhile by the caller of Prepare, which the save store waits for.
+    private static AheadWork StartWork(LaunchOptions options)
+    {
+        var isTitle = (options.Scene ?? SceneNames.First) == SceneNames.Title;
+        var art = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var rest = Task.Run(() =>
+        {
+            try
+            {
+                RegisterArt();
+                art.SetResult();
+            }
+            catch (Exception e)
+            {
+                art.SetException(e);
+                throw;
+            }
+
+            if (isTitle)
+            {
+                WarmSaveReading();
+            }
+
+            ReadFirstScreenTables();
+            if (isTitle)
+            {
+                PrepareTitleArt();
+            }
+        });
+        return new AheadWork(art.Task, rest, isTitle);
+    }
+
+    // The title's save read pays on first use for the cipher's native library and the record reader; both are made
+    // ready here, on data of no one's, while the settings that name the cipher are still being read.
+    private static void WarmSaveReading()
+    {
+        using var phase = StartupTrace.Time("save reading warmed");
+        try
+        {
+            using (var aes = System.Security.Cryptography.Aes.Create())
+            {
+                aes.Key = new byte[16];
+                aes.DecryptCbc(new byte[16], new byte[16], System.Security.Cryptography.PaddingMode.None);
+            }
+
+            JsonSerializer.Serialize(0, SaveJson.Options);
+        }
+        catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or PlatformNotSupportedException or TypeInitializationException)
+        {
+            // Only a warm-up: the save's own read meets the same fault and reports it the way it always does.
+        }
+    }
+
+    private static void RegisterArt()
+    {
+        using var phase = StartupTrace.Time("pictures registered");
+        if (!isArtRegistered)
+        {
+            Hyakki.Content.GameContent.RegisterAssets(Assets.Instance);
+            isArtRegistered = true;
+        }
+
+        // Pictures a scene will need are built ahead on workers, off the frame.
+        Assets.Instance.Background ??= work => Task.Run(work);
+    }
+
+    private static void ReadFirstScreenTables()
+    {
+        using var phase = StartupTrace.Time("first screen's tables read");
+        var loaded = TableLoader.LoadIntoCurrentDeferred();
+        foreach (var name in MasterTables.TextTableNames)
+        {
+            loaded.Get(name);
+        }
+
+        tables = loaded;
+    }
+
+    private sealed record AheadWork(Task Art, Task TablesAndTitleArt, bool IsTitle);
 
     /// <summary>Creates the run-wide instances once the sound device is open.</summary>
     public static void Begin(GameLoop loop, IAudioOutput audioOutput)

@@ -44,6 +44,19 @@ public static class StartupTrace
         }
     }
 
+    /// <summary>
+    /// The processor time the process has used so far, on all its threads: a start's total work, which decides its
+    /// length on a machine whose cores are all busy more than any one phase does.
+    /// </summary>
+    public static void MarkProcessorTime()
+    {
+        if (IsEnabled)
+        {
+            Add(string.Create(CultureInfo.InvariantCulture, $"processor time used: {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds:F0} ms"),
+                SinceMain.Elapsed.TotalMilliseconds, 0);
+        }
+    }
+
     /// <summary>Prints the phases recorded since the last print (the first frame's, then the background's at exit).</summary>
     public static void Print()
     {
