@@ -43,7 +43,7 @@ public sealed class DesktopHost
     private readonly QuitConfirm quitConfirm = new();
     private readonly PendingSaveTimer pendingSave = new();
     private QuitSignals? quitSignals;
-    private readonly DesktopInput input = new();
+    private DesktopInput input = null!;
     private DesktopPreferences preferences = null!;
     private PlayerPreferences? pendingPreferences;
     private PlayerPreferences applied = new();
@@ -169,6 +169,23 @@ public sealed class DesktopHost
             Raylib.InitWindow(width, height, "Hyakki 百鬼");
         }
 
+        // What needs the window is made while the worker may still be busy: the window's settings, the canvas and
+        // the input devices (their own display connection).
+        var isWindowReady = Raylib.IsWindowReady();
+        if (isWindowReady)
+        {
+            RaylibSetup.AfterWindow();
+            if (options.IsFullscreen || start.isFullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            presenter = new CanvasPresenter { IsSmoothScaling = start.isSmoothScaling };
+            FramePacing.Apply(IsLockstep, start);
+            input = new DesktopInput { IsSwapConfirmBack = start.isSwapConfirmBack };
+            StartupTrace.Mark("canvas and input ready");
+        }
+
         try
         {
             using var waiting = StartupTrace.Time("waited for the worker");
@@ -180,27 +197,16 @@ public sealed class DesktopHost
         }
 
         GameLoop.Current = loop;
-        if (!Raylib.IsWindowReady())
+        if (!isWindowReady)
         {
             Console.Error.WriteLine("Hyakki: cannot open a window (is a display available?)");
             audio.Dispose();
             return 1;
         }
 
-        RaylibSetup.AfterWindow();
-        if (options.IsFullscreen || start.isFullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         applied = start.Clone();
         applied.isFullscreen = options.IsFullscreen || start.isFullscreen;
         audio.MasterVolume = start.masterVolume;
-        input.IsSwapConfirmBack = start.isSwapConfirmBack;
-
-        presenter = new CanvasPresenter { IsSmoothScaling = start.isSmoothScaling };
-        FramePacing.Apply(IsLockstep, start);
-        StartupTrace.Mark("canvas ready");
         loop.Input.Unhandled += OnUnhandled;
         if (script.Count > 0)
         {
