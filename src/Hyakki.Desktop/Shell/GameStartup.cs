@@ -79,7 +79,10 @@ public static class GameStartup
         }
 
         // Only the client is made here; the game's own server starts after the first frame (StartBackgroundWork).
-        Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
+        using (StartupTrace.Time("backend client made"))
+        {
+            Backend = GameBackendHost.Create(settings, dataDirectory, GameLoop.Current);
+        }
 
         var titleSave = work.IsTitle ? Task.Run(PrepareTitleSave) : Task.CompletedTask;
 
