@@ -14,21 +14,24 @@ public static partial class GameProcess
         get
         {
             // The test project references the desktop project, so the game is built beside it in the same configuration.
-            var here = AppContext.BaseDirectory;
-            var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            var dir = new DirectoryInfo(here);
+            var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+            var dll = Path.Combine(RepositoryRoot, "src", "Hyakki.Desktop", "bin", config, "net10.0", "Hyakki.dll");
+            return File.Exists(dll) ? dll : throw new FileNotFoundException("the game is not built", dll);
+        }
+    }
+
+    /// <summary>The folder of Hyakki.sln above the tests' build.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hyakki.sln")))
             {
                 dir = dir.Parent;
             }
 
-            if (dir is null)
-            {
-                throw new InvalidOperationException("cannot find the repository root from " + here);
-            }
-
-            var dll = Path.Combine(dir.FullName, "src", "Hyakki.Desktop", "bin", config, "net10.0", "Hyakki.dll");
-            return File.Exists(dll) ? dll : throw new FileNotFoundException("the game is not built", dll);
+            return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root from " + AppContext.BaseDirectory);
         }
     }
 

@@ -56,19 +56,5 @@ public sealed class ReleaseBuildTests
         return json.RootElement.GetProperty("Properties").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
     }
 
-    private static string Project
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hyakki.sln")))
-            {
-                dir = dir.Parent;
-            }
-
-            return dir is null
-                ? throw new InvalidOperationException("cannot find the repository root from " + AppContext.BaseDirectory)
-                : Path.Combine(dir.FullName, "src", "Hyakki.Desktop", "Hyakki.Desktop.csproj");
-        }
-    }
+    private static string Project => Path.Combine(GameProcess.RepositoryRoot, "src", "Hyakki.Desktop", "Hyakki.Desktop.csproj");
 }
