@@ -31,6 +31,7 @@ public class SoakRunnerTests
     [InlineData("handles", "handles grew from")]
     [InlineData("textures", "textures grew from")]
     [InlineData("widgets", "widgets grew from")]
+    [InlineData("native", "native memory grew from")]
     public void AReadingThatKeepsClimbingFails(string reading, string message)
     {
         var series = Series(30, (i, s) => reading switch
@@ -38,6 +39,7 @@ public class SoakRunnerTests
             "heap" => s with { HeapMb = 80 + (i * 4) },
             "handles" => s with { Handles = 215 + i },
             "textures" => s with { Textures = 70 + i },
+            "native" => s with { NativeMb = 60 + (i * 3), NativeFreeMb = 15 },
             _ => s with { Widgets = 347 + (i * 10) },
         });
 
