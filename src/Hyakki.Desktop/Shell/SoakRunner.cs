@@ -244,6 +244,7 @@ public sealed class SoakRunner
         if (samples.All(s => s.NativeMb >= 0))
         {
             Check("native memory", s => s.NativeMb, 0.1, 16, " MB");
+            Check("native memory held free", s => s.NativeFreeMb, 0.1, 16, " MB");
         }
 
         Check("handles", s => s.Handles, 0, 8, "");
