@@ -47,6 +47,7 @@ public sealed class UiRenderer
         if (clips.Count > 0)
         {
             Raylib.EndScissorMode();
+            DrawCounter.Break();
             clips.Clear();
         }
     }
@@ -119,6 +120,7 @@ public sealed class UiRenderer
                 DrawText(text, rect, alpha, isDisabledLook);
                 break;
             case ModalBlockerNode blocker:
+                DrawCounter.UseShapes();
                 Raylib.DrawRectangleRec(ToRec(rect), ColorOps.ToRaylib(blocker.Color, alpha));
                 break;
         }
@@ -192,6 +194,7 @@ public sealed class UiRenderer
         }
 
         var texture = textures.Get(sprite, look);
+        DrawCounter.Use(texture.Id);
         if (image.IsPreserveAspect)
         {
             rect = FitAspect(rect, sprite.Width * sprite.PixelScale, sprite.Height * sprite.PixelScale);
@@ -247,6 +250,7 @@ public sealed class UiRenderer
 
     private static void DrawPlain(ImageNode image, Rect rect, Raylib_cs.Color tint)
     {
+        DrawCounter.UseShapes();
         var amount = Math.Clamp(image.FillAmount, 0f, 1f);
         switch (image.FillMethod)
         {
@@ -327,6 +331,7 @@ public sealed class UiRenderer
         var count = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
         // Raylib's batch binds textures only to quads: each slice of the pie is a quad with a doubled last corner.
         Rlgl.SetTexture(texture?.Id ?? Raylib.GetShapesTexture().Id);
+        DrawCounter.Use(texture?.Id ?? Raylib.GetShapesTexture().Id);
         var shapes = Raylib.GetShapesTextureRectangle();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -401,6 +406,7 @@ public sealed class UiRenderer
     private void DrawSlider(SliderNode slider, Rect rect, float alpha, bool isDisabled)
     {
         var state = slider.State;
+        DrawCounter.UseShapes();
         var track = new Rect(rect.X, rect.Center.Y - (rect.Height * 0.2f), rect.Width, rect.Height * 0.4f);
         var back = isDisabled ? ColorOps.Desaturate(slider.Color) : slider.Color;
         if (slider.Sprite is not null)
@@ -412,6 +418,7 @@ public sealed class UiRenderer
             Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, ColorOps.ToRaylib(back, alpha));
         }
 
+        DrawCounter.UseShapes();
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var fill = isDisabled ? ColorOps.Desaturate(slider.FillColor) : slider.FillColor;
         if (t > 0)
@@ -441,6 +448,7 @@ public sealed class UiRenderer
         var barHeight = MathF.Max(24f, rect.Height * (viewHeight / contentHeight));
         var y = rect.Y + ((rect.Height - barHeight) * (scroll.ScrollOffset.Y / max));
         var bar = new Rectangle(rect.Right - 6, y, 4, barHeight);
+        DrawCounter.UseShapes();
         Raylib.DrawRectangleRounded(bar, 1f, 4, ColorOps.ToRaylib(Palette.Kinako, alpha * 0.7f));
     }
 
@@ -449,6 +457,7 @@ public sealed class UiRenderer
         // A soft pulse (about 1.2 times a second) that is never invisible.
         var pulse = 0.6f + (0.4f * (0.5f + (0.5f * MathF.Sin((float)(time * Math.PI * 2.4)))));
         var outer = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
+        DrawCounter.UseShapes();
         Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse));
         var glow = new Rectangle(rect.X - 7, rect.Y - 7, rect.Width + 14, rect.Height + 14);
         Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
@@ -579,6 +588,7 @@ public sealed class UiRenderer
         else
         {
             Raylib.EndScissorMode();
+            DrawCounter.Break();
         }
     }
 
@@ -589,6 +599,7 @@ public sealed class UiRenderer
         var r = (int)MathF.Ceiling(clip.Right);
         var b = (int)MathF.Ceiling(clip.Bottom);
         Raylib.BeginScissorMode(x, y, Math.Max(0, r - x), Math.Max(0, b - y));
+        DrawCounter.Break();
     }
 
     private static Rectangle ToRec(Rect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -71,6 +71,7 @@ public sealed class WorldRenderer
 
             var texture = textures.Get(sprite);
             var c = ColorOps.ToRaylib(node.Color);
+            DrawCounter.Use(texture.Id);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hyakki.Content.Fonts;
+using Hyakki.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Hyakki.Desktop.Text;
@@ -471,6 +472,7 @@ public sealed class FontAtlasSet : IDisposable
             if (g.HasImage)
             {
                 var texture = atlas.PageTexture(g.Page);
+                DrawCounter.Use(texture.Id);
                 Rectangle dest = wholeScale
                     ? new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height)
                     : new(x + ((MathF.Round(pen) + g.OffsetX) * scale), y + (g.OffsetY * scale), g.Source.Width * scale,
@@ -501,6 +503,7 @@ public sealed class FontAtlasSet : IDisposable
             if (g.HasImage)
             {
                 Rectangle dest = new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height);
+                DrawCounter.Use(atlas.PageTexture(g.Page).Id);
                 Raylib.DrawTexturePro(atlas.PageTexture(g.Page), g.Source, dest, Vector2.Zero, 0f, color);
             }
 
