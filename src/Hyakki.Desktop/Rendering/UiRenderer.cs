@@ -193,8 +193,9 @@ public sealed class UiRenderer
             return;
         }
 
-        var texture = textures.Get(sprite, look);
-        DrawCounter.Use(texture.Id);
+        var region = textures.Get(sprite, look);
+        var texture = region.Texture;
+        DrawCounter.Use(region.Id);
         if (image.IsPreserveAspect)
         {
             rect = FitAspect(rect, sprite.Width * sprite.PixelScale, sprite.Height * sprite.PixelScale);
@@ -202,7 +203,7 @@ public sealed class UiRenderer
 
         if (image.IsNineSliceDrawn)
         {
-            DrawNineSlice(texture, sprite, rect, tint);
+            DrawNineSlice(region, sprite, rect, tint);
             return;
         }
 
@@ -214,7 +215,7 @@ public sealed class UiRenderer
                 var w = rect.Width * amount;
                 var sw = sprite.Width * amount;
                 var fromRight = image.FillOrigin == 1;
-                var src = new Rectangle(fromRight ? sprite.Width - sw : 0, 0, sw, sprite.Height);
+                var src = region.Part(fromRight ? sprite.Width - sw : 0, 0, sw, sprite.Height);
                 var dst = new Rectangle(fromRight ? rect.Right - w : rect.X, rect.Y, w, rect.Height);
                 Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
                 return;
@@ -225,14 +226,14 @@ public sealed class UiRenderer
                 var h = rect.Height * amount;
                 var sh = sprite.Height * amount;
                 var fromTop = image.FillOrigin == 1;
-                var src = new Rectangle(0, fromTop ? 0 : sprite.Height - sh, sprite.Width, sh);
+                var src = region.Part(0, fromTop ? 0 : sprite.Height - sh, sprite.Width, sh);
                 var dst = new Rectangle(rect.X, fromTop ? rect.Y : rect.Bottom - h, rect.Width, h);
                 Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
                 return;
             }
 
             case FillMethod.Radial360 when amount < 1f:
-                DrawRadial(texture, rect, amount, image.FillOrigin == 1, tint);
+                DrawRadial(region, rect, amount, image.FillOrigin == 1, tint);
                 return;
         }
 
@@ -240,12 +241,12 @@ public sealed class UiRenderer
         if (rotation != 0f)
         {
             var pivot = new Vector2(rect.Width * image.Pivot.X, rect.Height * (1f - image.Pivot.Y));
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height),
+            Raylib.DrawTexturePro(texture, region.Source,
                 new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width, rect.Height), pivot, -rotation, tint);
             return;
         }
 
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), ToRec(rect), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture, region.Source, ToRec(rect), Vector2.Zero, 0, tint);
     }
 
     private static void DrawPlain(ImageNode image, Rect rect, Raylib_cs.Color tint)
@@ -279,7 +280,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>Nine-slice with the borders at the sprite's own pixel scale, so frames stay as thick as drawn.</summary>
-    private static void DrawNineSlice(Texture2D texture, Sprite sprite, Rect rect, Raylib_cs.Color tint)
+    private static void DrawNineSlice(SpriteRegion region, Sprite sprite, Rect rect, Raylib_cs.Color tint)
     {
         float s = Math.Max(1, sprite.PixelScale);
         float l = sprite.SliceLeft, t = sprite.SliceTop, r = sprite.SliceRight, b = sprite.SliceBottom;
@@ -311,14 +312,14 @@ public sealed class UiRenderer
                     continue;
                 }
 
-                Raylib.DrawTexturePro(texture, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh),
+                Raylib.DrawTexturePro(region.Texture, region.Part(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh),
                     Vector2.Zero, 0, tint);
             }
         }
     }
 
     /// <summary>A pie swept clockwise from the top (counter-clockwise with origin 1), as a triangle fan.</summary>
-    private static void DrawRadial(Texture2D? texture, Rect rect, float amount, bool isCounterClockwise, Raylib_cs.Color tint)
+    private static void DrawRadial(SpriteRegion? region, Rect rect, float amount, bool isCounterClockwise, Raylib_cs.Color tint)
     {
         if (amount <= 0f)
         {
@@ -330,8 +331,9 @@ public sealed class UiRenderer
         var sweep = amount * MathF.PI * 2f;
         var count = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
         // Raylib's batch binds textures only to quads: each slice of the pie is a quad with a doubled last corner.
-        Rlgl.SetTexture(texture?.Id ?? Raylib.GetShapesTexture().Id);
-        DrawCounter.Use(texture?.Id ?? Raylib.GetShapesTexture().Id);
+        var shapesTexture = Raylib.GetShapesTexture();
+        Rlgl.SetTexture(region?.Id ?? shapesTexture.Id);
+        DrawCounter.Use(region?.Id ?? shapesTexture.Id);
         var shapes = Raylib.GetShapesTextureRectangle();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -363,14 +365,14 @@ public sealed class UiRenderer
         {
             var u = (v.X - rect.X) / rect.Width;
             var w = (v.Y - rect.Y) / rect.Height;
-            if (texture is { } t)
+            if (region is { } picture)
             {
-                Rlgl.TexCoord2f(u, w);
+                Rlgl.TexCoord2f(picture.U(u), picture.V(w));
             }
             else
             {
-                Rlgl.TexCoord2f((shapes.X + (u * shapes.Width)) / Raylib.GetShapesTexture().Width,
-                    (shapes.Y + (w * shapes.Height)) / Raylib.GetShapesTexture().Height);
+                Rlgl.TexCoord2f((shapes.X + (u * shapes.Width)) / shapesTexture.Width,
+                    (shapes.Y + (w * shapes.Height)) / shapesTexture.Height);
             }
 
             Rlgl.Vertex2f(v.X, v.Y);
