@@ -32,6 +32,9 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source)
 /// sits in a border that repeats its edge texels, which draws exactly as a texture of its own clamped at its edges.
 /// Backdrops keep a texture each. Point filtering keeps pixel art hard-edged. Pictures not drawn for a while are let
 /// go and pages nothing uses are freed, so the texture count stays flat over a long run.
+/// A picture first shown in the middle of a frame is drawn that frame from a texture of its own and moved onto a page
+/// after the present, within <see cref="MoveBudgetMs"/> a frame: a software GL would otherwise have to finish drawing
+/// whatever the frame already drew from that page before it could change it.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
@@ -40,10 +43,15 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Pictures up to this size each way share pages; bigger ones keep a texture of their own.</summary>
     public const int LargestPacked = 256;
 
+    /// <summary>Main-thread time a frame may spend moving new pictures onto the pages.</summary>
+    public const double MoveBudgetMs = 1.0;
+
     private const int IdleFramesBeforeRelease = 600;
 
     private readonly Dictionary<(Sprite, SpriteLook), Entry> entries = [];
     private readonly List<(Sprite, SpriteLook)> stale = [];
+    private readonly List<(Sprite, SpriteLook)> waiting = [];
+    private readonly System.Diagnostics.Stopwatch watch = new();
     private readonly List<AtlasPage> freed = [];
     private readonly List<AtlasPage> restarted = [];
     private readonly AtlasBook book = new(PageSize, LargestPacked);
@@ -72,42 +80,73 @@ public sealed unsafe class SpriteTextures : IDisposable
             return entry.Region;
         }
 
-        entry = new Entry { Revision = sprite.Revision, LastUsed = frame };
-        if (book.TryPlace(sprite.Width, sprite.Height, out var page, out var x, out var y, out var isNewPage))
+        // Its own texture first; a small picture moves onto a page after the present.
+        var texture = new Texture2D
         {
+            Id = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = sprite.Width,
+            Height = sprite.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        ownTextures++;
+        entry = new Entry { Revision = sprite.Revision, LastUsed = frame, Region = new SpriteRegion(texture, new Rectangle(0, 0, sprite.Width, sprite.Height)) };
+        entries[key] = entry;
+        if (book.Fits(sprite.Width, sprite.Height))
+        {
+            waiting.Add(key);
+        }
+
+        Write(entry, sprite, look);
+        return entry.Region;
+    }
+
+    /// <summary>Moves the pictures first drawn this frame from their own textures onto atlas pages, within the budget.</summary>
+    private void MoveWaiting()
+    {
+        if (waiting.Count == 0)
+        {
+            return;
+        }
+
+        watch.Restart();
+        var done = 0;
+        while (done < waiting.Count && watch.Elapsed.TotalMilliseconds < MoveBudgetMs)
+        {
+            var key = waiting[done++];
+            if (!entries.TryGetValue(key, out var entry) || entry.Page is not null)
+            {
+                continue;
+            }
+
+            var (sprite, look) = key;
+            if (!book.TryPlace(sprite.Width, sprite.Height, out var page, out var x, out var y, out var isNewPage))
+            {
+                continue;
+            }
+
             if (isNewPage)
             {
                 page.Texture = NewPage(book.Pages.Count == 1);
             }
 
+            Raylib.UnloadTexture(entry.Region.Texture);
+            ownTextures--;
             entry.Page = page;
             entry.Region = new SpriteRegion(page.Texture, new Rectangle(x, y, sprite.Width, sprite.Height));
-        }
-        else
-        {
-            var texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            ownTextures++;
-            entry.Region = new SpriteRegion(texture, new Rectangle(0, 0, sprite.Width, sprite.Height));
+            Write(entry, sprite, look);
         }
 
-        Write(entry, sprite, look);
-        entries[key] = entry;
-        return entry.Region;
+        waiting.RemoveRange(0, done);
     }
 
     /// <summary>Once a frame, after the present: frees textures of sprites nobody drew for about ten seconds.</summary>
     public void EndFrame()
     {
         frame++;
+        MoveWaiting();
         if (frame % 120 != 0)
         {
             return;
