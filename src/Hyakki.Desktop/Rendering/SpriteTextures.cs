@@ -81,16 +81,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
 
         // Its own texture first; a small picture moves onto a page after the present.
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = sprite.Width,
-            Height = sprite.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = NewTexture(sprite.Width, sprite.Height);
         ownTextures++;
         entry = new Entry { Revision = sprite.Revision, LastUsed = frame, Region = new SpriteRegion(texture, new Rectangle(0, 0, sprite.Width, sprite.Height)) };
         entries[key] = entry;
@@ -327,16 +318,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     // A new atlas page; the first one also becomes the texture raylib draws its shapes with (its white block).
     private Texture2D NewPage(bool isFirst)
     {
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = PageSize,
-            Height = PageSize,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = NewTexture(PageSize, PageSize);
         if (isFirst)
         {
             const int Side = AtlasBook.WhiteBlock;
@@ -351,6 +333,22 @@ public sealed unsafe class SpriteTextures : IDisposable
             DrawCounter.ShapesTexture = texture.Id;
         }
 
+        return texture;
+    }
+
+    // An RGBA texture, its pixels still to be written, sampled hard-edged and clamped at its edges.
+    private static Texture2D NewTexture(int width, int height)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
