@@ -97,11 +97,16 @@ public sealed class RaylibAudioVoice : IAudioVoice
             }
         }
 
+        EndFeed();
+        clip = null;
+    }
+
+    private void EndFeed()
+    {
         feed?.Retire();
         feed = null;
         isPrimed = false;
         isDeviceVoice = false;
-        clip = null;
     }
 
     internal void OnDeviceReady()
@@ -147,10 +152,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
             if (!isLoop && elapsed >= clip.LengthSeconds)
             {
                 Raylib.StopAudioStream(stream);
-                feed?.Retire();
-                feed = null;
-                isPrimed = false;
-                isDeviceVoice = false;
+                EndFeed();
             }
         }
         else if (!isLoop && elapsed >= clip.LengthSeconds)
