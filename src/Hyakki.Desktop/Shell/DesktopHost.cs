@@ -307,6 +307,7 @@ public sealed class DesktopHost
             }
 
             profiler.BeginUpdate();
+            loop.BeginFrame();
             if (isLockstep)
             {
                 loop.Tick(LogicStep);
@@ -366,6 +367,7 @@ public sealed class DesktopHost
             textures.EndFrame();
             prewarm.Step();
             profiler.EndPrewarm();
+            profiler.NoteSceneChange(Hyakki.Flow.FadeManager.Instance?.ChangeName);
 
             if (scriptRunner is { } runner)
             {

@@ -36,9 +36,12 @@ public sealed partial class PartyUI
             layout.PartyLeaveButton.IsActive = homeMenu.charaList.Count >= 2 && !IsInParty(c.charaId);
         }
 
-        UpdateCharaInfo();
-        UpdateSkillInfo();
-        UpdateCharaEquipInfo();
+        // Each tab draws pictures of its own (the status the character's parts, the others their icons): while the
+        // home is still being built each is a build step of its own, afterwards they all draw now.
+        var scene = Scene!;
+        scene.AddBuildStep(UpdateCharaInfo);
+        scene.AddBuildStep(UpdateSkillInfo);
+        scene.AddBuildStep(UpdateCharaEquipInfo);
     }
 
     private bool IsInParty(int charaId)

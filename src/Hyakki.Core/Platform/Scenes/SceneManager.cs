@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Hyakki.Platform.Scenes;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class SceneManager
     private readonly GameLoop loop;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<IEnumerable<string>>> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> warmUps = new(StringComparer.Ordinal);
 
     internal SceneManager(GameLoop loop)
     {
@@ -38,16 +41,63 @@ public sealed class SceneManager
 
     /// <summary>
     /// Names the pictures a scene shows as soon as it is built (asked for at the start of a faded change to it, from
-    /// the records as they are then), so that they can be made on a worker while the screen darkens.
+    /// the records as they are then), so that they can be made on a worker while the screen darkens. The function
+    /// runs on the main thread, the list it answers may be walked on a worker: it should read the records at once and
+    /// leave the rest to the walk.
     /// </summary>
     public void RegisterPictures(string name, Func<IEnumerable<string>> paths) => pictures[name] = paths;
 
-    /// <summary>The pictures the scene of that name shows at once (none when it named none).</summary>
-    public IReadOnlyList<string> PicturesOf(string name) =>
-        pictures.TryGetValue(name, out var paths) ? [.. paths()] : [];
+    /// <summary>
+    /// The pictures the scene of that name shows at once (none when it named none). The list is made as it is walked,
+    /// so that it can be walked off the frame.
+    /// </summary>
+    public IEnumerable<string> PicturesOf(string name) =>
+        pictures.TryGetValue(name, out var paths) ? paths() : [];
 
-    /// <summary>Loads a scene now. An unknown name is reported once and changes nothing (answers false).</summary>
+    /// <summary>
+    /// Names work that readies a scene's code ahead of its first build (<see cref="CodeWarmUp"/>), run off the frame
+    /// at the start of the first faded change to it.
+    /// </summary>
+    public void RegisterWarmUp(string name, Action warmUp) => warmUps[name] = warmUp;
+
+    /// <summary>The scene's warm-up the first time it is asked for (later: null, its code stays ready).</summary>
+    public Action? TakeWarmUp(string name) => warmUps.Remove(name, out var warmUp) ? warmUp : null;
+
+    /// <summary>
+    /// Main-thread time a frame may spend on building a scene over several frames (<see cref="BeginLoad"/>): steps
+    /// run until it is spent, and at least one step runs in every frame. Zero runs one step a frame.
+    /// </summary>
+    public double BuildBudgetSeconds { get; set; } = 0.005;
+
+    /// <summary>True while the current scene is still being built over several frames.</summary>
+    public bool IsBuilding => Current is { IsBuilding: true };
+
+    private ScreenController[] starting = [];
+    private int startedCount;
+    private long sliceFrame = -1;
+    private long sliceStart;
+
+    /// <summary>Loads a scene now, its whole build in one go. An unknown name is reported once and changes nothing (answers false).</summary>
     public bool Load(string name)
+    {
+        if (!BeginLoad(name))
+        {
+            return false;
+        }
+
+        while (!ContinueLoad(double.PositiveInfinity))
+        {
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Ends the current scene and starts building the named one: its builder runs now, the build steps it left
+    /// (<see cref="Scene.AddBuildStep"/>) and its controllers' starts run in <see cref="ContinueLoad"/>, frame by
+    /// frame. Until then its controllers do not update. An unknown name is reported once and changes nothing.
+    /// </summary>
+    public bool BeginLoad(string name)
     {
         if (!builders.TryGetValue(name, out var builder))
         {
@@ -57,18 +107,79 @@ public sealed class SceneManager
 
         PreviousName = CurrentName;
         Unload();
-        var scene = new Scene(loop, name);
+        var scene = new Scene(loop, name) { IsBuilding = true };
         Current = scene;
         loop.Scheduler.DefaultOwner = scene.Lifetime;
         loop.Tweens.DefaultOwner = scene.Lifetime;
+        sliceFrame = loop.FrameNumber;
+        sliceStart = Stopwatch.GetTimestamp();
         builder(scene);
-        foreach (var controller in scene.Controllers.ToArray())
+        starting = [];
+        startedCount = -1;
+        if (!scene.HasBuildSteps)
         {
-            loop.StartController(controller);
+            // A scene that left nothing for later is built now, its controllers started at once, as it always was.
+            ContinueLoad(double.PositiveInfinity);
         }
 
-        Loaded?.Invoke(scene);
         return true;
+    }
+
+    /// <summary>
+    /// Goes on with the build of the scene begun by <see cref="BeginLoad"/> for this frame's share of
+    /// <see cref="BuildBudgetSeconds"/> (the whole of it with infinity): first its build steps, then its controllers'
+    /// starts in creation order (steps a start leaves run before the next start). Answers true once the scene is
+    /// built; it is then running and <see cref="Loaded"/> has been raised.
+    /// </summary>
+    public bool ContinueLoad() => ContinueLoad(BuildBudgetSeconds);
+
+    private bool ContinueLoad(double budgetSeconds)
+    {
+        if (Current is not { IsBuilding: true } scene)
+        {
+            return true;
+        }
+
+        // The budget is shared by the ticks of one drawn frame (a host may run several to catch up).
+        if (loop.FrameNumber != sliceFrame)
+        {
+            sliceFrame = loop.FrameNumber;
+            sliceStart = Stopwatch.GetTimestamp();
+        }
+
+        var isFirst = true;
+        while (isFirst || Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < budgetSeconds)
+        {
+            // A frame already spent (by the builder, or by an earlier tick of the same frame) still runs one step,
+            // so the build always moves on.
+            isFirst = false;
+            if (scene.HasBuildSteps)
+            {
+                scene.RunNextBuildStep();
+                continue;
+            }
+
+            if (startedCount < 0)
+            {
+                // The controllers there are once every step is done start now, one at a time; ones their starts add
+                // start with the next frame's update, as in a running scene.
+                starting = [.. scene.Controllers];
+                startedCount = 0;
+            }
+
+            if (startedCount < starting.Length)
+            {
+                loop.StartController(starting[startedCount++]);
+                continue;
+            }
+
+            scene.IsBuilding = false;
+            starting = [];
+            Loaded?.Invoke(scene);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Ends the current scene, leaving an empty canvas and world.</summary>
