@@ -108,7 +108,10 @@ public sealed class FadeManager : ScreenController
         SceneLoading?.Invoke(scene);
         if (Loop.Scenes.BeginLoad(scene))
         {
-            // A scene built over several frames stays dark until it is whole (the loop holds its keys back meanwhile).
+            // A scene built over several frames stays fully dark until it is whole (the loop holds its keys back
+            // meanwhile); the last darkening frame may have stopped just short of black.
+            fadeAlpha = 1f;
+            ShowCover();
             while (!Loop.Scenes.ContinueLoad())
             {
                 yield return null;

@@ -80,7 +80,9 @@ public sealed class FrameProfiler
     /// At the end of every frame: the name of the scene change under way ("TitleScene → HomeScene", the same string
     /// for all its frames), or null. The frame just measured counts towards that change.
     /// </summary>
-    public void NoteSceneChange(string? change)
+    public void NoteSceneChange(string? change) => NoteSceneChange(change, lastUpdateMs, lastUpdateMs + LastDrawMs + lastPrewarmMs);
+
+    internal void NoteSceneChange(string? change, double updateMs, double workMs)
     {
         if (change is null)
         {
@@ -94,7 +96,7 @@ public sealed class FrameProfiler
             isInChange = true;
         }
 
-        changes[^1].Add(lastUpdateMs, lastUpdateMs + LastDrawMs + lastPrewarmMs);
+        changes[^1].Add(updateMs, workMs);
     }
 
     /// <summary>The faded scene changes of the run, in order.</summary>

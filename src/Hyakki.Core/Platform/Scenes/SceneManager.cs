@@ -76,6 +76,7 @@ public sealed class SceneManager
     private int startedCount;
     private long sliceFrame = -1;
     private long sliceStart;
+    private bool hasSliceStepped;
 
     /// <summary>Loads a scene now, its whole build in one go. An unknown name is reported once and changes nothing (answers false).</summary>
     public bool Load(string name)
@@ -111,8 +112,10 @@ public sealed class SceneManager
         Current = scene;
         loop.Scheduler.DefaultOwner = scene.Lifetime;
         loop.Tweens.DefaultOwner = scene.Lifetime;
+        // The builder's own work counts towards this frame's budget, as a step would.
         sliceFrame = loop.FrameNumber;
         sliceStart = Stopwatch.GetTimestamp();
+        hasSliceStepped = true;
         builder(scene);
         starting = [];
         startedCount = -1;
@@ -145,21 +148,18 @@ public sealed class SceneManager
         {
             sliceFrame = loop.FrameNumber;
             sliceStart = Stopwatch.GetTimestamp();
+            hasSliceStepped = false;
         }
 
-        var isFirst = true;
-        while (isFirst || Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < budgetSeconds)
+        while (true)
         {
-            // A frame already spent (by the builder, or by an earlier tick of the same frame) still runs one step,
-            // so the build always moves on.
-            isFirst = false;
-            if (scene.HasBuildSteps)
+            if (!ReferenceEquals(Current, scene))
             {
-                scene.RunNextBuildStep();
-                continue;
+                // A step loaded another scene: this one is gone, and that one has its own build.
+                return !IsBuilding;
             }
 
-            if (startedCount < 0)
+            if (!scene.HasBuildSteps && startedCount < 0)
             {
                 // The controllers there are once every step is done start now, one at a time; ones their starts add
                 // start with the next frame's update, as in a running scene.
@@ -167,19 +167,30 @@ public sealed class SceneManager
                 startedCount = 0;
             }
 
-            if (startedCount < starting.Length)
+            if (!scene.HasBuildSteps && startedCount >= starting.Length)
             {
-                loop.StartController(starting[startedCount++]);
-                continue;
+                scene.IsBuilding = false;
+                starting = [];
+                Loaded?.Invoke(scene);
+                return true;
             }
 
-            scene.IsBuilding = false;
-            starting = [];
-            Loaded?.Invoke(scene);
-            return true;
-        }
+            // Every frame runs at least one step (or start), so the build always moves on; more while its budget lasts.
+            if (hasSliceStepped && Stopwatch.GetElapsedTime(sliceStart).TotalSeconds >= budgetSeconds)
+            {
+                return false;
+            }
 
-        return false;
+            hasSliceStepped = true;
+            if (scene.HasBuildSteps)
+            {
+                scene.RunNextBuildStep();
+            }
+            else
+            {
+                loop.StartController(starting[startedCount++]);
+            }
+        }
     }
 
     /// <summary>Ends the current scene, leaving an empty canvas and world.</summary>
