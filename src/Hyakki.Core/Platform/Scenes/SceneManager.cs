@@ -65,9 +65,10 @@ public sealed class SceneManager
 
     /// <summary>
     /// Main-thread time a frame may spend on building a scene over several frames (<see cref="BeginLoad"/>): steps
-    /// run until it is spent, and at least one step runs in every frame. Zero runs one step a frame.
+    /// run until it is spent, and at least one step runs in every frame. Zero runs one step a frame. A step begun
+    /// just before the budget ends still runs to its end, so the steps are kept to a few milliseconds each.
     /// </summary>
-    public double BuildBudgetSeconds { get; set; } = 0.005;
+    public double BuildBudgetSeconds { get; set; } = 0.004;
 
     /// <summary>True while the current scene is still being built over several frames.</summary>
     public bool IsBuilding => Current is { IsBuilding: true };
