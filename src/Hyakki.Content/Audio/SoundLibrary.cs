@@ -6,8 +6,10 @@ namespace Hyakki.Content.Audio;
 
 /// <summary>
 /// Every music and effect clip of the game by name. Effects render on first use (a few milliseconds each) or all
-/// together in <see cref="Prewarm"/>; music renders on low-priority background threads and is read back from the
-/// disk cache on later runs, so start-up never waits for it: <see cref="TryGet"/> answers false until a track is ready.
+/// together in <see cref="Prewarm"/> and stay in memory (about 5 MiB of samples: they are short and must start at once). Music
+/// renders on one or two low-priority background threads into the disk cache and is handed out as clips streamed from
+/// there, so a track costs no memory until it plays and start-up never waits for it: <see cref="TryGet"/> answers
+/// false until a track is ready. Without a usable cache a rendered track is held in memory instead.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -23,7 +25,9 @@ public sealed class SoundLibrary
     public SoundLibrary(string? cacheDirectory)
     {
         cache = cacheDirectory == null ? null : new AudioCache(cacheDirectory);
-        maxWorkers = Math.Max(1, Environment.ProcessorCount - 1);
+        // Few at a time: a track being rendered holds some 60 MB of working buffers, and the game's own workers
+        // (pictures, glyphs) must not wait behind the synthesizer.
+        maxWorkers = Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
     }
 
     /// <summary>The library over the user's cache directory.</summary>
@@ -185,14 +189,18 @@ public sealed class SoundLibrary
     {
         string text = MusicScores.ByName[name];
         string key = AudioCache.Key(name, text);
-        var cached = cache?.TryLoad(name, key);
-        if (cached != null)
+        if (cache?.TryOpen(name, key) is { } cached)
         {
             return cached;
         }
 
         var clip = MusicRenderer.Render(ScoreParser.Parse(name, text));
-        cache?.Store(key, clip);
-        return clip;
+        var kept = cache != null && cache.Store(key, clip) && cache.TryOpen(name, key) is { } stored ? stored : clip;
+
+        // A render leaves some 100 MB of large working buffers behind, which the runtime would otherwise reclaim
+        // only much later: on a first launch the renders of every track would pile up. A background collection
+        // returns them now without stopping the game's frames.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        return kept;
     }
 }

@@ -16,6 +16,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly List<RaylibAudioVoice> voices = [];
     private readonly Dictionary<PcmClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly MusicFeeder feeder = new();
     private readonly bool isEnabled;
     private Task<bool>? opening;
     private bool isPaused;
@@ -103,6 +104,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     internal bool IsPaused => isPaused;
 
+    /// <summary>Reads the music of every voice ahead, off the main thread.</summary>
+    internal MusicFeeder Feeder => feeder;
+
     /// <summary>The device copy of a clip, made once and shared by every voice through aliases.</summary>
     internal unsafe Sound SoundFor(PcmClip clip)
     {
@@ -136,6 +140,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         isDisposed = true;
+        feeder.Dispose();
         try
         {
             opening?.Wait(TimeSpan.FromSeconds(2));
@@ -188,6 +193,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             else
             {
                 Raylib.AttachAudioMixedProcessor(LimitMix);
+                GameLog.Info("sound device open");
             }
 
             return ready;

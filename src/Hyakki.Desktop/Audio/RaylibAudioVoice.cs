@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Hyakki.Desktop.Audio;
 
 /// <summary>
-/// One voice: an effect plays through an alias of the clip's sound (low latency, many at once); a looping clip
-/// (music) streams from the samples and wraps around without a gap. Timing is kept here too, so a voice reports
-/// the same <see cref="IsPlaying"/> with and without a device.
+/// One voice: an effect plays through an alias of the clip's sound (low latency, many at once); music (a looping or
+/// a streamed clip) plays through a device stream fed chunk by chunk from a <see cref="MusicFeed"/> that the output's
+/// feeder reads ahead, and wraps around without a gap. Timing is kept here too, so a voice reports the same
+/// <see cref="IsPlaying"/> with and without a device.
 /// </summary>
 public sealed class RaylibAudioVoice : IAudioVoice
 {
@@ -24,7 +25,8 @@ public sealed class RaylibAudioVoice : IAudioVoice
     private AudioStream stream;
     private bool hasStream;
     private int streamRate, streamChannels;
-    private long streamCursor; // next sample (not frame) of the clip to queue
+    private MusicFeed? feed; // the music being read ahead for the stream
+    private bool isPrimed; // the stream has its first chunks and is playing
     private bool isDeviceVoice; // the clip is sounding on the device (not only timed)
     private short[] chunk = [];
 
@@ -69,7 +71,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
         this.clip = clip;
         isLoop = loop;
         elapsed = 0;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0 || clip.Channels is < 1 or > 2)
+        if (clip.SampleCount == 0 || clip.SampleRate <= 0 || clip.Channels is < 1 or > 2)
         {
             // Nothing to hear; a looping empty clip still counts as playing, as the caller asked.
             return;
@@ -85,7 +87,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
     {
         if (isDeviceVoice && output.IsAvailable && clip is not null)
         {
-            if (isLoop && hasStream)
+            if (IsStreaming)
             {
                 Raylib.StopAudioStream(stream);
             }
@@ -95,8 +97,16 @@ public sealed class RaylibAudioVoice : IAudioVoice
             }
         }
 
-        isDeviceVoice = false;
+        EndFeed();
         clip = null;
+    }
+
+    private void EndFeed()
+    {
+        feed?.Retire();
+        feed = null;
+        isPrimed = false;
+        isDeviceVoice = false;
     }
 
     internal void OnDeviceReady()
@@ -125,12 +135,24 @@ public sealed class RaylibAudioVoice : IAudioVoice
             return;
         }
 
-        if (isLoop && hasStream)
+        if (IsStreaming)
         {
-            // Refill whichever half of the stream buffer has finished playing.
-            for (var guard = 0; guard < 2 && Raylib.IsAudioStreamProcessed(stream); guard++)
+            if (!isPrimed)
             {
-                QueueChunk();
+                TryPrime();
+            }
+            else
+            {
+                // Refill whichever half of the stream buffer has finished playing, from what the feeder has read.
+                for (var guard = 0; guard < 2 && Raylib.IsAudioStreamProcessed(stream) && QueueChunk(); guard++)
+                {
+                }
+            }
+
+            if (!isLoop && elapsed >= clip.LengthSeconds)
+            {
+                Raylib.StopAudioStream(stream);
+                EndFeed();
             }
         }
         else if (!isLoop && elapsed >= clip.LengthSeconds)
@@ -149,8 +171,14 @@ public sealed class RaylibAudioVoice : IAudioVoice
 
         var paused = IsSilenced;
 
-        if (isLoop && hasStream)
+        if (IsStreaming)
         {
+            if (!isPrimed)
+            {
+                // Not started yet: it starts paused or not as it primes.
+                return;
+            }
+
             if (paused)
             {
                 Raylib.PauseAudioStream(stream);
@@ -189,17 +217,24 @@ public sealed class RaylibAudioVoice : IAudioVoice
         }
     }
 
+    // Music streams (so it is never copied whole to the device); a short effect plays from its device sound.
+    private bool IsStreaming => clip is not null && (isLoop || clip.IsStreamed) && hasStream;
+
     private void StartOnDevice()
     {
         var c = clip!;
-        if (isLoop)
+        if (isLoop || c.IsStreamed)
         {
             EnsureStream(c.SampleRate, c.Channels);
-            var frames = c.Samples.Length / c.Channels;
-            streamCursor = (long)(elapsed * c.SampleRate % Math.Max(1, frames)) * c.Channels;
-            QueueChunk();
-            QueueChunk();
-            Raylib.PlayAudioStream(stream);
+            var frames = c.SampleCount / c.Channels;
+            var at = (long)(elapsed * c.SampleRate);
+            var startFrame = isLoop ? at % Math.Max(1, frames) : Math.Min(at, frames);
+            feed = output.Feeder.Start(new MusicFeed(c, isLoop, startFrame * c.Channels, RaylibAudioOutput.StreamChunkFrames));
+            isPrimed = false;
+            isDeviceVoice = true;
+            ApplyVolume();
+            TryPrime();
+            return;
         }
         else
         {
@@ -238,35 +273,49 @@ public sealed class RaylibAudioVoice : IAudioVoice
         streamChannels = channels;
     }
 
-    private unsafe void QueueChunk()
+    // The stream starts once the feeder has read both halves of its buffer (a frame or two after the play).
+    private void TryPrime()
     {
-        var c = clip!;
-        var samplesPerChunk = RaylibAudioOutput.StreamChunkFrames * c.Channels;
-        if (chunk.Length != samplesPerChunk)
+        if (feed is null || feed.Ready < 2)
         {
-            chunk = new short[samplesPerChunk];
+            return;
         }
 
-        // Copy with wrap-around so the loop point is seamless.
-        var source = c.Samples;
-        var filled = 0;
-        while (filled < samplesPerChunk)
+        QueueChunk();
+        QueueChunk();
+        Raylib.PlayAudioStream(stream);
+        isPrimed = true;
+        if (IsSilenced)
         {
-            if (streamCursor >= source.Length)
-            {
-                streamCursor = 0;
-            }
+            Raylib.PauseAudioStream(stream);
+        }
+    }
 
-            var n = (int)Math.Min(samplesPerChunk - filled, source.Length - streamCursor);
-            Array.Copy(source, streamCursor, chunk, filled, n);
-            filled += n;
-            streamCursor += n;
+    // One chunk from the feed into the half of the stream buffer that has played; false when none is ready yet.
+    private unsafe bool QueueChunk()
+    {
+        if (feed is null)
+        {
+            return false;
         }
 
+        if (chunk.Length != feed.ChunkSamples)
+        {
+            chunk = new short[feed.ChunkSamples];
+        }
+
+        if (!feed.TryTake(chunk))
+        {
+            return false;
+        }
+
+        output.Feeder.Wake();
         fixed (short* data = chunk)
         {
             Raylib.UpdateAudioStream(stream, data, RaylibAudioOutput.StreamChunkFrames);
         }
+
+        return true;
     }
 
     private void ApplyVolume()
@@ -276,7 +325,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
             return;
         }
 
-        if (isLoop && hasStream)
+        if (IsStreaming)
         {
             Raylib.SetAudioStreamVolume(stream, volume);
         }

@@ -20,6 +20,19 @@ internal static class RenderedClips
 
     public static double Rms(PcmClip clip) => Math.Sqrt(clip.Samples.Average(s => (double)s * s)) / 32768.0;
 
+    /// <summary>Every sample of a clip, held in memory or read through its stream.</summary>
+    public static short[] ReadAll(PcmClip clip)
+    {
+        if (clip.Source is null)
+        {
+            return clip.Samples;
+        }
+
+        var all = new short[clip.SampleCount];
+        Assert.Equal(all.Length, clip.Source.Read(0, all));
+        return all;
+    }
+
     /// <summary>One channel of an interleaved clip.</summary>
     public static short[] Channel(PcmClip clip, int channel) =>
         Enumerable.Range(0, clip.Samples.Length / clip.Channels).Select(i => clip.Samples[(i * clip.Channels) + channel]).ToArray();

@@ -28,27 +28,83 @@ public sealed class SoundLibraryTests : IDisposable
         var music = library.GetAsync("prologue").Wait(TimeSpan.FromSeconds(60));
         Assert.True(music);
         Assert.True(library.TryGet("prologue", out var prologue));
-        Assert.Equal(RenderedClips.Get("prologue").Samples, prologue.Samples);
+        Assert.Equal(RenderedClips.Get("prologue").Samples, RenderedClips.ReadAll(prologue));
         Assert.Throws<ArgumentException>(() => library.Get("nothing"));
     }
 
     [Fact]
     public void RenderedMusicIsCachedAndACorruptFileIsRenderedAgain()
     {
-        var first = new SoundLibrary(dir).Get("prologue");
+        var first = RenderedClips.ReadAll(new SoundLibrary(dir).Get("prologue"));
         string file = Assert.Single(Directory.GetFiles(dir, "prologue-*.pcm"));
 
         // A later run reads the file instead of rendering.
         File.SetLastWriteTimeUtc(file, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        Assert.Equal(first.Samples, new SoundLibrary(dir).Get("prologue").Samples);
+        Assert.Equal(first, RenderedClips.ReadAll(new SoundLibrary(dir).Get("prologue")));
         Assert.Equal(new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc), File.GetLastWriteTimeUtc(file));
 
         // A damaged file is ignored, rendered again and replaced.
         byte[] bytes = File.ReadAllBytes(file);
         bytes[bytes.Length / 2] ^= 0x40;
         File.WriteAllBytes(file, bytes);
-        Assert.Equal(first.Samples, new SoundLibrary(dir).Get("prologue").Samples);
-        Assert.Equal(first.Samples, AudioCache.Decode("prologue", File.ReadAllBytes(file))!.Samples);
+        Assert.Equal(first, RenderedClips.ReadAll(new SoundLibrary(dir).Get("prologue")));
+        Assert.Equal(first, AudioCache.Decode("prologue", File.ReadAllBytes(file))!.Samples);
+    }
+
+    [Fact]
+    public void MusicIsStreamedFromTheCacheFileNotHeldInMemory()
+    {
+        var rendered = RenderedClips.Get("stage4");
+        var clip = new SoundLibrary(dir).Get("stage4");
+        Assert.True(clip.IsStreamed);
+        Assert.Empty(clip.Samples);
+        Assert.Equal((rendered.SampleCount, rendered.SampleRate, rendered.Channels), (clip.SampleCount, clip.SampleRate, clip.Channels));
+        Assert.Equal(rendered.LengthSeconds, clip.LengthSeconds);
+
+        // Read in pieces anywhere, from any thread; past the end only what is there comes back.
+        var source = clip.Source!;
+        var piece = new short[1000];
+        Assert.Equal(1000, source.Read(12345, piece));
+        Assert.Equal(rendered.Samples.AsSpan(12345, 1000).ToArray(), piece);
+        Assert.Equal(10, source.Read(clip.SampleCount - 10, piece));
+        Assert.Equal(rendered.Samples[^10..], piece[..10]);
+        Assert.Equal(0, source.Read(clip.SampleCount, piece));
+
+        // The file stays open while the clip lives: clearing the cache does not cut a playing track short.
+        Directory.Delete(dir, recursive: true);
+        Assert.Equal(rendered.Samples, RenderedClips.ReadAll(clip));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("flipped sample")]
+    [InlineData("other rate")]
+    [InlineData("empty")]
+    public void ACacheFileFailingItsChecksIsNotStreamed(string damage)
+    {
+        var cache = new AudioCache(dir);
+        var clip = new PcmClip("x", Enumerable.Range(0, 5000).Select(i => (short)(i * 7)).ToArray(), 44100, 2);
+        Assert.True(cache.Store("k", clip));
+        Assert.Equal(clip.Samples, RenderedClips.ReadAll(cache.TryOpen("x", "k")!));
+
+        string path = cache.PathFor("x", "k");
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes = damage switch
+        {
+            "truncated" => bytes[..^2],
+            "flipped sample" => Flip(bytes, bytes.Length - 100),
+            "other rate" => Flip(bytes, 9),
+            _ => [],
+        };
+        File.WriteAllBytes(path, bytes);
+        Assert.Null(cache.TryOpen("x", "k"));
+        Assert.Null(cache.TryOpen("x", "other key"));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 1;
+        return bytes;
     }
 
     [Fact]
@@ -80,8 +136,11 @@ public sealed class SoundLibraryTests : IDisposable
         File.WriteAllText(dir, "a file where the folder should be");
         try
         {
+            // Nothing to stream from: the track is held in memory instead.
             var clip = new SoundLibrary(dir).Get("prologue");
+            Assert.False(clip.IsStreamed);
             Assert.True(clip.LengthSeconds > 45);
+            Assert.Equal(RenderedClips.Get("prologue").Samples, clip.Samples);
         }
         finally
         {

@@ -85,7 +85,9 @@ internal static class MusicRenderer
         if (score.IsLoop)
         {
             // Every track plays at one loudness, so moving from home to a boss does not jump in level.
-            return PcmEncoder.StereoAtLoudness(score.Name, Wrap(left, bodyLength), Wrap(right, bodyLength), MusicLoudness, score.Peak);
+            Wrap(left, bodyLength);
+            Wrap(right, bodyLength);
+            return PcmEncoder.StereoAtLoudness(score.Name, left.AsSpan(0, bodyLength), right.AsSpan(0, bodyLength), MusicLoudness, score.Peak);
         }
 
         int end = AudibleEnd(left, right);
@@ -187,17 +189,17 @@ internal static class MusicRenderer
         }
     }
 
-    /// <summary>Folds everything past the loop length back onto the start (several times for very short loops).</summary>
+    /// <summary>
+    /// Folds everything past the loop length back onto the start (several times for very short loops), in place:
+    /// the loop is then the first <paramref name="loopLength"/> samples.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Wrap(float[] samples, int loopLength)
+    private static void Wrap(float[] samples, int loopLength)
     {
-        var loop = new float[loopLength];
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = loopLength; i < samples.Length; i++)
         {
-            loop[i % loopLength] += samples[i];
+            samples[i % loopLength] += samples[i];
         }
-
-        return loop;
     }
 
     /// <summary>Where a one-shot piece has faded below hearing (about -66 dB of its peak).</summary>

@@ -33,7 +33,7 @@ internal static class PcmEncoder
 
     /// <summary>Interleaved stereo clip, both sides scaled by one gain so their peak is <paramref name="targetPeak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PcmClip Stereo(string name, float[] left, float[] right, float targetPeak)
+    public static PcmClip Stereo(string name, ReadOnlySpan<float> left, ReadOnlySpan<float> right, float targetPeak)
     {
         float peak = Math.Max(Peak(left), Peak(right));
         float gain = peak > 1e-9f ? targetPeak / peak : 0;
@@ -64,7 +64,7 @@ internal static class PcmEncoder
     /// track sits at the same level; a track whose peaks would pass <paramref name="ceiling"/> at that gain is held
     /// at the ceiling instead.
     /// </summary>
-    public static PcmClip StereoAtLoudness(string name, float[] left, float[] right, float targetRms, float ceiling)
+    public static PcmClip StereoAtLoudness(string name, ReadOnlySpan<float> left, ReadOnlySpan<float> right, float targetRms, float ceiling)
     {
         float rms = Rms(left, right);
         float peak = Math.Max(Peak(left), Peak(right));

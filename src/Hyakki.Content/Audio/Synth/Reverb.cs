@@ -19,17 +19,19 @@ internal sealed class Reverb(double room, double damping)
     /// <summary>Adds the wet signal of <paramref name="input"/> times <paramref name="wet"/> into both outputs.</summary>
     public void Process(float[] input, float[] outLeft, float[] outRight, float wet)
     {
-        ProcessSide(input, outLeft, wet, 0);
-        ProcessSide(input, outRight, wet, Spread);
+        // One working buffer for both sides: a track's is tens of megabytes.
+        var sum = new float[input.Length];
+        ProcessSide(input, outLeft, wet, 0, sum);
+        Array.Clear(sum);
+        ProcessSide(input, outRight, wet, Spread, sum);
     }
 
     /// <summary>One side only, for mono effects.</summary>
-    public void ProcessMono(float[] input, float[] output, float wet) => ProcessSide(input, output, wet, 0);
+    public void ProcessMono(float[] input, float[] output, float wet) => ProcessSide(input, output, wet, 0, new float[input.Length]);
 
-    private void ProcessSide(float[] input, float[] output, float wet, int spread)
+    private void ProcessSide(float[] input, float[] output, float wet, int spread, float[] sum)
     {
         float scale = wet * 0.12f;
-        var sum = new float[input.Length];
         foreach (int length in CombLengths)
         {
             Comb(input, sum, length + spread, scale);

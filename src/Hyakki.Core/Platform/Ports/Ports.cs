@@ -50,7 +50,11 @@ public interface IDataDirectory
     string Path { get; }
 }
 
-/// <summary>A rendered sound: 16-bit signed PCM, interleaved when stereo.</summary>
+/// <summary>
+/// A rendered sound: 16-bit signed PCM, interleaved when stereo. Its samples are either held in <see cref="Samples"/>
+/// (effects, short clips) or kept outside memory and read in pieces through <see cref="Source"/> (music streamed
+/// from the disk cache); a streamed clip has no <see cref="Samples"/>.
+/// </summary>
 public sealed class PcmClip
 {
     public PcmClip(string name, short[] samples, int sampleRate, int channels)
@@ -59,13 +63,43 @@ public sealed class PcmClip
         Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        SampleCount = samples.Length;
+    }
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples read from <paramref name="source"/> as it plays.</summary>
+    public PcmClip(string name, IPcmSource source, long sampleCount, int sampleRate, int channels)
+    {
+        Name = name;
+        Source = source;
+        Samples = [];
+        SampleRate = sampleRate;
+        Channels = channels;
+        SampleCount = sampleCount;
     }
 
     public string Name { get; }
+
+    /// <summary>The samples when held in memory; empty for a streamed clip.</summary>
     public short[] Samples { get; }
+
+    /// <summary>Where a streamed clip's samples are read from; null when they are held in <see cref="Samples"/>.</summary>
+    public IPcmSource? Source { get; }
+
+    public bool IsStreamed => Source is not null;
+
+    /// <summary>Samples over all channels (frames × channels).</summary>
+    public long SampleCount { get; }
+
     public int SampleRate { get; }
     public int Channels { get; }
-    public double LengthSeconds => Samples.Length / (double)(SampleRate * Channels);
+    public double LengthSeconds => SampleCount / (double)(SampleRate * Channels);
+}
+
+/// <summary>The samples of a streamed clip, kept outside memory (a file). Read off the main thread, from any thread.</summary>
+public interface IPcmSource
+{
+    /// <summary>Reads the samples from <paramref name="offset"/> on into <paramref name="into"/>; answers how many it read (fewer only at the end).</summary>
+    int Read(long offset, Span<short> into);
 }
 
 /// <summary>One voice of the audio output: a music stream or an effect.</summary>
