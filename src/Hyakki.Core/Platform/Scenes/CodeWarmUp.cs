@@ -21,7 +21,7 @@ public static class CodeWarmUp
     public static int Prepare(Assembly assembly, IReadOnlyList<string> namespaces)
     {
         var count = 0;
-        foreach (var type in assembly.GetTypes())
+        foreach (var type in TypesOf(assembly))
         {
             if (type.ContainsGenericParameters || !IsIn(type, namespaces))
             {
@@ -46,6 +46,19 @@ public static class CodeWarmUp
         }
 
         return count;
+    }
+
+    // The types that load; one that does not (a missing dependency) is simply left to its first use.
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
     }
 
     private static bool IsIn(Type type, IReadOnlyList<string> namespaces)

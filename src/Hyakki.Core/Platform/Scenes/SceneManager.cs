@@ -6,7 +6,9 @@ namespace Hyakki.Platform.Scenes;
 /// Scene names ("TitleScene", "HomeScene", "StageScene", ...) mapped to builders. Loading a scene ends the old one:
 /// its controllers get <see cref="ScreenController.OnDestroy"/>, its widgets and sprites are destroyed (their tweens
 /// and animators die), its delayed calls and routines are cancelled. Then the builder makes the new scene and every
-/// controller it added is started, in creation order. Run-wide controllers and the overlay survive.
+/// controller it added is started, in creation order. Run-wide controllers and the overlay survive. A builder may
+/// leave build steps (<see cref="Scene.AddBuildStep"/>): a faded change then builds the scene over several frames
+/// (<see cref="BeginLoad"/>, <see cref="ContinueLoad()"/>), a few milliseconds each, while the screen stays dark.
 /// </summary>
 public sealed class SceneManager
 {
