@@ -78,13 +78,13 @@ public static partial class Program
 
         Console.WriteLine();
         Console.WriteLine($"medians of {runs} runs (the machine is shared: single runs are noisy)");
-        Console.WriteLine("| run | first frame ms | peak MiB | main-thread p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | max | present p50 ms | p99 ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| run | first frame ms | peak MiB | main-thread p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | max | present p50 ms | p99 ms | draw calls p50 | max | textures p50 |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, list) in new[] { ("bare loop", bare), ("heaviest battle", battle), ("screen tour", tour) })
         {
             var m = Figures.Median(list);
             Console.WriteLine(string.Create(Ci,
-                $"| {name} | {m.FirstFrameMs:F0} | {m.PeakMiB:F0} | {m.CpuP50:F2} | {m.CpuP99:F2} | {m.CpuMax:F2} | {m.OverBudget:F0} | {m.BytesP50:F0} | {m.BytesMax:F0} | {m.PresentP50:F2} | {m.PresentP99:F2} |"));
+                $"| {name} | {m.FirstFrameMs:F0} | {m.PeakMiB:F0} | {m.CpuP50:F2} | {m.CpuP99:F2} | {m.CpuMax:F2} | {m.OverBudget:F0} | {m.BytesP50:F0} | {m.BytesMax:F0} | {m.PresentP50:F2} | {m.PresentP99:F2} | {m.DrawsP50:F0} | {m.DrawsMax:F0} | {m.TexturesP50:F0} |"));
         }
 
         var b = Figures.Median(bare);
@@ -150,7 +150,7 @@ public static partial class Program
     private static Figures Report(string name, int run, Figures figures)
     {
         Console.WriteLine(string.Create(Ci,
-            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, main thread p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms"));
+            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, main thread p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms, draw calls p50 {figures.DrawsP50:F0} max {figures.DrawsMax:F0}, textures p50 {figures.TexturesP50:F0}"));
         return figures;
     }
 
@@ -216,8 +216,8 @@ public static partial class Program
 
     /// <summary>What one run's profile line says.</summary>
     private sealed record Figures(double FirstFrameMs, double PeakMiB, double CpuP50, double CpuP99, double CpuMax,
-        double OverBudget, double BytesP50, double BytesMax, double PresentP50, double PresentP99, double ChangeUpdateMs = double.NaN,
-        double ChangeWorkMs = double.NaN)
+        double OverBudget, double BytesP50, double BytesMax, double PresentP50, double PresentP99, double DrawsP50 = 0,
+        double DrawsMax = 0, double TexturesP50 = 0, double ChangeUpdateMs = double.NaN, double ChangeWorkMs = double.NaN)
     {
         public static Figures Parse(string output)
         {
@@ -229,11 +229,19 @@ public static partial class Program
                 return m.Success ? double.Parse(m.Groups[group].Value, Ci) : throw new InvalidOperationException("cannot read " + pattern + " in: " + line);
             }
 
+            // Builds from before the draw counts were profiled print none: they read as zero.
+            double Optional(Regex pattern, int group)
+            {
+                var m = pattern.Match(line);
+                return m.Success ? double.Parse(m.Groups[group].Value, Ci) : 0;
+            }
+
             // The tour's change from the title to home (none in the battle, which starts in its own scene).
             var change = ToHome().Match(line);
             double Change(int group) => change.Success ? double.Parse(change.Groups[group].Value, Ci) : double.NaN;
             return new Figures(Get(FirstFrame()), Get(Peak()), Get(Cpu(), 1), Get(Cpu(), 2), Get(Cpu(), 3), Get(Cpu(), 4),
-                Get(Bytes(), 1), Get(Bytes(), 2), Get(Present(), 1), Get(Present(), 2), Change(1), Change(2));
+                Get(Bytes(), 1), Get(Bytes(), 2), Get(Present(), 1), Get(Present(), 2), Optional(Draws(), 1), Optional(Draws(), 3),
+                Optional(Textures(), 1), Change(1), Change(2));
         }
 
         public static Figures Median(IReadOnlyList<Figures> all)
@@ -246,7 +254,7 @@ public static partial class Program
 
             return new Figures(M(f => f.FirstFrameMs), M(f => f.PeakMiB), M(f => f.CpuP50), M(f => f.CpuP99), M(f => f.CpuMax),
                 M(f => f.OverBudget), M(f => f.BytesP50), M(f => f.BytesMax), M(f => f.PresentP50), M(f => f.PresentP99),
-                M(f => f.ChangeUpdateMs), M(f => f.ChangeWorkMs));
+                M(f => f.DrawsP50), M(f => f.DrawsMax), M(f => f.TexturesP50), M(f => f.ChangeUpdateMs), M(f => f.ChangeWorkMs));
         }
     }
 
@@ -264,6 +272,12 @@ public static partial class Program
 
     [GeneratedRegex(@"present p50 ([\d.]+) ms p99 ([\d.]+) ms")]
     private static partial Regex Present();
+
+    [GeneratedRegex(@"draw calls per frame p50 (\d+) p99 (\d+) max (\d+)")]
+    private static partial Regex Draws();
+
+    [GeneratedRegex(@"textures per frame p50 (\d+) p99 (\d+) max (\d+)")]
+    private static partial Regex Textures();
 
     [GeneratedRegex(@"bytes per frame after the first second: p50 (\d+) max (\d+)")]
     private static partial Regex Bytes();

@@ -71,4 +71,32 @@ public class GlyphPrewarmTests
         var twice = (int)MathF.Round((1f - MathF.Pow(1f - (ink / 255f), 2)) * 255f);
         Assert.Equal(twice, wide.Coverage![(0 * 5) + 2]);
     }
+
+    [Fact]
+    public void EveryWeightAndSizeOfAFontSetSharesItsPages()
+    {
+        using var fonts = new FontAtlasSet();
+        var text = "百鬼夜行 Hyakki 0123";
+        var placed = new List<(FontWeight Weight, int Size, AtlasGlyph Glyph)>();
+        foreach (var (weight, size) in new[] { (FontWeight.Regular, 16), (FontWeight.Regular, 22), (FontWeight.Bold, 22), (FontWeight.Bold, 40) })
+        {
+            fonts.Prepare(text, weight, size);
+            var atlas = fonts.For(weight, size);
+            placed.AddRange(text.EnumerateRunes().Select(r => atlas.Get(r.Value)).Where(g => g.HasImage).Distinct().Select(g => (weight, size, g)));
+        }
+
+        // Four sizes of a short text fit one page between them, and no two glyphs share a texel.
+        Assert.Equal(1, fonts.PageCount);
+        Assert.All(placed, p => Assert.Equal(0, p.Glyph.Page));
+        var boxes = placed.Select(p => p.Glyph.Source).ToArray();
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            for (var j = i + 1; j < boxes.Length; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                var isApart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                Assert.True(isApart, $"glyphs {placed[i]} and {placed[j]} overlap");
+            }
+        }
+    }
 }

@@ -31,6 +31,8 @@ public class SoakRunnerTests
     [InlineData("handles", "handles grew from")]
     [InlineData("textures", "textures grew from")]
     [InlineData("widgets", "widgets grew from")]
+    [InlineData("native", "native memory grew from")]
+    [InlineData("native free", "native memory held free grew from")]
     public void AReadingThatKeepsClimbingFails(string reading, string message)
     {
         var series = Series(30, (i, s) => reading switch
@@ -38,6 +40,8 @@ public class SoakRunnerTests
             "heap" => s with { HeapMb = 80 + (i * 4) },
             "handles" => s with { Handles = 215 + i },
             "textures" => s with { Textures = 70 + i },
+            "native" => s with { NativeMb = 60 + (i * 3), NativeFreeMb = 15 },
+            "native free" => s with { NativeMb = 66, NativeFreeMb = 5 + (i * 2) },
             _ => s with { Widgets = 347 + (i * 10) },
         });
 
@@ -49,5 +53,20 @@ public class SoakRunnerTests
     {
         Assert.Contains("no battle finished", SoakRunner.Verdict(Series(30, (_, s) => s with { Battles = 0 })));
         Assert.StartsWith("too few readings", SoakRunner.Verdict(Series(5, (_, s) => s)));
+    }
+
+    [Fact]
+    public void TheCAllocatorIsReadAndItsArenasLimitedOnLinux()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Equal((-1L, -1L), NativeHeap.Read());
+            return;
+        }
+
+        // The game's start-up calls this before its threads; a wrong library or entry name would quietly do nothing.
+        Assert.Equal(Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null, NativeHeap.LimitArenas());
+        var (inUse, free) = NativeHeap.Read();
+        Assert.True(inUse > 0 && free >= 0, $"in use {inUse}, free {free}");
     }
 }

@@ -5,7 +5,7 @@ namespace Hyakki.Desktop.Tests;
 
 /// <summary>The real game executable in a real (virtual) window: it boots, draws, obeys a script and rejects bad input.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public sealed partial class WindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
     private readonly VirtualDisplay display;
@@ -242,4 +242,21 @@ public sealed class WindowTests : IDisposable
             Assert.Contains(flag, result.Output);
         }
     }
+
+    [Fact]
+    public void ABattleDrawsFromAHandfulOfTexturesInFewDrawCalls()
+    {
+        // The pictures share atlas pages and the text shares glyph pages: a battle screen with its combatants,
+        // gauges, window skins and text binds a few textures a frame (it took 16 to 23 with a texture a picture).
+        var result = Run("--boss", "8_10", "--seed", "1", "--frames", "240", "--profile");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var draws = DrawCounts().Match(result.Output);
+        Assert.True(draws.Success, "no draw counts in: " + result.Output);
+        int Read(string name) => int.Parse(draws.Groups[name].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Read("draws"), 1, 14);
+        Assert.InRange(Read("textures"), 1, 6);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"draw calls per frame p50 (?<draws>\d+) p99 \d+ max \d+, textures per frame p50 \d+ p99 (?<textures>\d+)")]
+    private static partial System.Text.RegularExpressions.Regex DrawCounts();
 }

@@ -47,6 +47,7 @@ public sealed class UiRenderer
         if (clips.Count > 0)
         {
             Raylib.EndScissorMode();
+            DrawCounter.Break();
             clips.Clear();
         }
     }
@@ -119,6 +120,7 @@ public sealed class UiRenderer
                 DrawText(text, rect, alpha, isDisabledLook);
                 break;
             case ModalBlockerNode blocker:
+                DrawCounter.UseShapes();
                 Raylib.DrawRectangleRec(ToRec(rect), ColorOps.ToRaylib(blocker.Color, alpha));
                 break;
         }
@@ -191,7 +193,9 @@ public sealed class UiRenderer
             return;
         }
 
-        var texture = textures.Get(sprite, look);
+        var region = textures.Get(sprite, look);
+        var texture = region.Texture;
+        DrawCounter.Use(region.Id);
         if (image.IsPreserveAspect)
         {
             rect = FitAspect(rect, sprite.Width * sprite.PixelScale, sprite.Height * sprite.PixelScale);
@@ -199,7 +203,7 @@ public sealed class UiRenderer
 
         if (image.IsNineSliceDrawn)
         {
-            DrawNineSlice(texture, sprite, rect, tint);
+            DrawNineSlice(region, sprite, rect, tint);
             return;
         }
 
@@ -211,7 +215,7 @@ public sealed class UiRenderer
                 var w = rect.Width * amount;
                 var sw = sprite.Width * amount;
                 var fromRight = image.FillOrigin == 1;
-                var src = new Rectangle(fromRight ? sprite.Width - sw : 0, 0, sw, sprite.Height);
+                var src = region.Part(fromRight ? sprite.Width - sw : 0, 0, sw, sprite.Height);
                 var dst = new Rectangle(fromRight ? rect.Right - w : rect.X, rect.Y, w, rect.Height);
                 Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
                 return;
@@ -222,14 +226,14 @@ public sealed class UiRenderer
                 var h = rect.Height * amount;
                 var sh = sprite.Height * amount;
                 var fromTop = image.FillOrigin == 1;
-                var src = new Rectangle(0, fromTop ? 0 : sprite.Height - sh, sprite.Width, sh);
+                var src = region.Part(0, fromTop ? 0 : sprite.Height - sh, sprite.Width, sh);
                 var dst = new Rectangle(rect.X, fromTop ? rect.Y : rect.Bottom - h, rect.Width, h);
                 Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
                 return;
             }
 
             case FillMethod.Radial360 when amount < 1f:
-                DrawRadial(texture, rect, amount, image.FillOrigin == 1, tint);
+                DrawRadial(region, rect, amount, image.FillOrigin == 1, tint);
                 return;
         }
 
@@ -237,16 +241,17 @@ public sealed class UiRenderer
         if (rotation != 0f)
         {
             var pivot = new Vector2(rect.Width * image.Pivot.X, rect.Height * (1f - image.Pivot.Y));
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height),
+            Raylib.DrawTexturePro(texture, region.Source,
                 new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width, rect.Height), pivot, -rotation, tint);
             return;
         }
 
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), ToRec(rect), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture, region.Source, ToRec(rect), Vector2.Zero, 0, tint);
     }
 
     private static void DrawPlain(ImageNode image, Rect rect, Raylib_cs.Color tint)
     {
+        DrawCounter.UseShapes();
         var amount = Math.Clamp(image.FillAmount, 0f, 1f);
         switch (image.FillMethod)
         {
@@ -275,7 +280,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>Nine-slice with the borders at the sprite's own pixel scale, so frames stay as thick as drawn.</summary>
-    private static void DrawNineSlice(Texture2D texture, Sprite sprite, Rect rect, Raylib_cs.Color tint)
+    private static void DrawNineSlice(SpriteRegion region, Sprite sprite, Rect rect, Raylib_cs.Color tint)
     {
         float s = Math.Max(1, sprite.PixelScale);
         float l = sprite.SliceLeft, t = sprite.SliceTop, r = sprite.SliceRight, b = sprite.SliceBottom;
@@ -307,14 +312,14 @@ public sealed class UiRenderer
                     continue;
                 }
 
-                Raylib.DrawTexturePro(texture, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh),
+                Raylib.DrawTexturePro(region.Texture, region.Part(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh),
                     Vector2.Zero, 0, tint);
             }
         }
     }
 
     /// <summary>A pie swept clockwise from the top (counter-clockwise with origin 1), as a triangle fan.</summary>
-    private static void DrawRadial(Texture2D? texture, Rect rect, float amount, bool isCounterClockwise, Raylib_cs.Color tint)
+    private static void DrawRadial(SpriteRegion? region, Rect rect, float amount, bool isCounterClockwise, Raylib_cs.Color tint)
     {
         if (amount <= 0f)
         {
@@ -326,7 +331,9 @@ public sealed class UiRenderer
         var sweep = amount * MathF.PI * 2f;
         var count = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
         // Raylib's batch binds textures only to quads: each slice of the pie is a quad with a doubled last corner.
-        Rlgl.SetTexture(texture?.Id ?? Raylib.GetShapesTexture().Id);
+        var shapesTexture = Raylib.GetShapesTexture();
+        Rlgl.SetTexture(region?.Id ?? shapesTexture.Id);
+        DrawCounter.Use(region?.Id ?? shapesTexture.Id);
         var shapes = Raylib.GetShapesTextureRectangle();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -358,14 +365,14 @@ public sealed class UiRenderer
         {
             var u = (v.X - rect.X) / rect.Width;
             var w = (v.Y - rect.Y) / rect.Height;
-            if (texture is { } t)
+            if (region is { } picture)
             {
-                Rlgl.TexCoord2f(u, w);
+                Rlgl.TexCoord2f(picture.U(u), picture.V(w));
             }
             else
             {
-                Rlgl.TexCoord2f((shapes.X + (u * shapes.Width)) / Raylib.GetShapesTexture().Width,
-                    (shapes.Y + (w * shapes.Height)) / Raylib.GetShapesTexture().Height);
+                Rlgl.TexCoord2f((shapes.X + (u * shapes.Width)) / shapesTexture.Width,
+                    (shapes.Y + (w * shapes.Height)) / shapesTexture.Height);
             }
 
             Rlgl.Vertex2f(v.X, v.Y);
@@ -401,6 +408,7 @@ public sealed class UiRenderer
     private void DrawSlider(SliderNode slider, Rect rect, float alpha, bool isDisabled)
     {
         var state = slider.State;
+        DrawCounter.UseShapes();
         var track = new Rect(rect.X, rect.Center.Y - (rect.Height * 0.2f), rect.Width, rect.Height * 0.4f);
         var back = isDisabled ? ColorOps.Desaturate(slider.Color) : slider.Color;
         if (slider.Sprite is not null)
@@ -412,6 +420,7 @@ public sealed class UiRenderer
             Raylib.DrawRectangleRounded(ToRec(track), 1f, 8, ColorOps.ToRaylib(back, alpha));
         }
 
+        DrawCounter.UseShapes();
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var fill = isDisabled ? ColorOps.Desaturate(slider.FillColor) : slider.FillColor;
         if (t > 0)
@@ -441,6 +450,7 @@ public sealed class UiRenderer
         var barHeight = MathF.Max(24f, rect.Height * (viewHeight / contentHeight));
         var y = rect.Y + ((rect.Height - barHeight) * (scroll.ScrollOffset.Y / max));
         var bar = new Rectangle(rect.Right - 6, y, 4, barHeight);
+        DrawCounter.UseShapes();
         Raylib.DrawRectangleRounded(bar, 1f, 4, ColorOps.ToRaylib(Palette.Kinako, alpha * 0.7f));
     }
 
@@ -449,6 +459,7 @@ public sealed class UiRenderer
         // A soft pulse (about 1.2 times a second) that is never invisible.
         var pulse = 0.6f + (0.4f * (0.5f + (0.5f * MathF.Sin((float)(time * Math.PI * 2.4)))));
         var outer = new Rectangle(rect.X - 4, rect.Y - 4, rect.Width + 8, rect.Height + 8);
+        DrawCounter.UseShapes();
         Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, 3f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse));
         var glow = new Rectangle(rect.X - 7, rect.Y - 7, rect.Width + 14, rect.Height + 14);
         Raylib.DrawRectangleRoundedLinesEx(glow, 0.25f, 6, 2f, ColorOps.ToRaylib(Palette.Yamabuki, alpha * pulse * 0.3f));
@@ -579,6 +590,7 @@ public sealed class UiRenderer
         else
         {
             Raylib.EndScissorMode();
+            DrawCounter.Break();
         }
     }
 
@@ -589,6 +601,7 @@ public sealed class UiRenderer
         var r = (int)MathF.Ceiling(clip.Right);
         var b = (int)MathF.Ceiling(clip.Bottom);
         Raylib.BeginScissorMode(x, y, Math.Max(0, r - x), Math.Max(0, b - y));
+        DrawCounter.Break();
     }
 
     private static Rectangle ToRec(Rect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -50,7 +50,8 @@ public sealed class WorldRenderer
                 br += snap;
             }
 
-            float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+            var region = textures.Get(sprite);
+            float u0 = region.U(0), u1 = region.U(1), v0 = region.V(0), v1 = region.V(1);
             if (node.IsFlipX)
             {
                 (u0, u1) = (u1, u0);
@@ -69,9 +70,9 @@ public sealed class WorldRenderer
                 (u0, u1) = (u1, u0);
             }
 
-            var texture = textures.Get(sprite);
             var c = ColorOps.ToRaylib(node.Color);
-            Rlgl.SetTexture(texture.Id);
+            DrawCounter.Use(region.Id);
+            Rlgl.SetTexture(region.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Normal3f(0, 0, 1);

@@ -199,7 +199,7 @@ public sealed class DesktopHost
 
         if (options.SoakMinutes is int soak)
         {
-            soakRunner = new SoakRunner(soak, loop, () => (textures.Count + fonts.All.Sum(a => a.PageCount), fonts.All.Sum(a => a.GlyphCount)), Console.Out);
+            soakRunner = new SoakRunner(soak, loop, () => (textures.Count + fonts.PageCount, fonts.All.Sum(a => a.GlyphCount)), Console.Out);
         }
 
         try

@@ -24,6 +24,8 @@ public sealed class FrameProfiler
     private readonly List<double> presentMs;
     private readonly List<double> frameMs;
     private readonly List<double> allocatedBytes;
+    private readonly List<double> drawCalls;
+    private readonly List<double> textures;
     private readonly Stopwatch watch = new();
     private readonly Stopwatch frame = new();
     private readonly List<SceneChange> changes = [];
@@ -43,6 +45,8 @@ public sealed class FrameProfiler
         presentMs = new List<double>(capacity);
         frameMs = new List<double>(capacity);
         allocatedBytes = new List<double>(capacity);
+        drawCalls = new List<double>(capacity);
+        textures = new List<double>(capacity);
     }
 
     public double FirstFrameMs { get; set; }
@@ -67,7 +71,13 @@ public sealed class FrameProfiler
 
     public void BeginDraw() => watch.Restart();
 
-    public void EndDraw() => drawMs.Add(LastDrawMs = watch.Elapsed.TotalMilliseconds);
+    public void EndDraw()
+    {
+        drawMs.Add(LastDrawMs = watch.Elapsed.TotalMilliseconds);
+        var (draws, bound) = Rendering.DrawCounter.TakeFrame();
+        drawCalls.Add(draws);
+        textures.Add(bound);
+    }
 
     public double LastDrawMs { get; private set; }
 
@@ -131,7 +141,7 @@ public sealed class FrameProfiler
         var settledFrames = frameMs.Count > SettleFrames ? frameMs.Skip(SettleFrames).ToList() : frameMs;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; peak memory {peak:F0} MiB{Changes()}");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; after the first second: {Count("draw calls", Settled(drawCalls))}, {Count("textures", Settled(textures))}; peak memory {peak:F0} MiB{Changes()}");
     }
 
     private string Changes()
@@ -147,6 +157,11 @@ public sealed class FrameProfiler
 
     private static string Line(string name, IReadOnlyList<double> values) =>
         string.Create(CultureInfo.InvariantCulture, $"{name} p50 {Percentile(values, 0.5):F3} ms p99 {Percentile(values, 0.99):F3} ms max {Max(values):F3} ms");
+
+    private static List<double> Settled(List<double> values) => values.Count > SettleFrames ? values.Skip(SettleFrames).ToList() : values;
+
+    private static string Count(string name, IReadOnlyList<double> values) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name} per frame p50 {Percentile(values, 0.5):F0} p99 {Percentile(values, 0.99):F0} max {Max(values):F0}");
 
     private static double Max(IReadOnlyList<double> values) => values.Count == 0 ? 0 : values.Max();
 

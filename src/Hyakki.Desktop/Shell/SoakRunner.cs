@@ -7,7 +7,17 @@ namespace Hyakki.Desktop.Shell;
 
 /// <summary>One reading of what the running game holds.</summary>
 public readonly record struct SoakSample(
-    double Minutes, int Battles, double HeapMb, double ResidentMb, int Handles, int Threads, int Textures, int Glyphs, int Widgets);
+    double Minutes, int Battles, double HeapMb, double ResidentMb, int Handles, int Threads, int Textures, int Glyphs, int Widgets)
+{
+    /// <summary>Memory the garbage collector holds from the system (its heap with the free space between objects).</summary>
+    public double CommittedMb { get; init; }
+
+    /// <summary>Native memory in use through the C allocator (the window library, the GL driver, the runtime's own); -1 where it cannot be read.</summary>
+    public double NativeMb { get; init; } = -1;
+
+    /// <summary>Native memory the C allocator holds free but has not handed back to the system; -1 where it cannot be read.</summary>
+    public double NativeFreeMb { get; init; } = -1;
+}
 
 /// <summary>
 /// The soak (<c>--soak MINUTES</c>): plays one stage on auto again and again in this one process, as a player
@@ -165,6 +175,7 @@ public sealed class SoakRunner
     {
         var (textures, glyphs) = graphics();
         using var self = Process.GetCurrentProcess();
+        var native = NativeHeap.Read();
         var sample = new SoakSample(
             now / 60,
             battles,
@@ -174,7 +185,12 @@ public sealed class SoakRunner
             self.Threads.Count,
             textures,
             glyphs,
-            CountWidgets(loop.Canvas.SceneRoot) + CountWidgets(loop.Canvas.OverlayRoot));
+            CountWidgets(loop.Canvas.SceneRoot) + CountWidgets(loop.Canvas.OverlayRoot))
+        {
+            CommittedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,
+            NativeMb = native.InUse < 0 ? -1 : native.InUse / 1048576.0,
+            NativeFreeMb = native.Free < 0 ? -1 : native.Free / 1048576.0,
+        };
         samples.Add(sample);
         output.WriteLine(Format(sample));
         output.Flush();
@@ -191,7 +207,7 @@ public sealed class SoakRunner
     }
 
     public static string Format(SoakSample s) => string.Create(CultureInfo.InvariantCulture,
-        $"soak {s.Minutes,6:0.0} min  battles {s.Battles,5}  heap {s.HeapMb,6:0.0} MB  resident {s.ResidentMb,6:0.0} MB  handles {s.Handles,4}  threads {s.Threads,3}  textures {s.Textures,4}  glyphs {s.Glyphs,5}  widgets {s.Widgets,5}");
+        $"soak {s.Minutes,6:0.0} min  battles {s.Battles,5}  heap {s.HeapMb,6:0.0} MB  committed {s.CommittedMb,6:0.0} MB  native {s.NativeMb,6:0.0} MB  native free {s.NativeFreeMb,6:0.0} MB  resident {s.ResidentMb,6:0.0} MB  handles {s.Handles,4}  threads {s.Threads,3}  textures {s.Textures,4}  glyphs {s.Glyphs,5}  widgets {s.Widgets,5}");
 
     /// <summary>
     /// Null when nothing grew without bound, else which readings did. The first fifth of the run (at least two
@@ -225,6 +241,12 @@ public sealed class SoakRunner
 
         Check("managed heap", s => s.HeapMb, 0.1, 16, " MB");
         Check("resident memory", s => s.ResidentMb, 0.1, 16, " MB");
+        if (samples.All(s => s.NativeMb >= 0))
+        {
+            Check("native memory", s => s.NativeMb, 0.1, 16, " MB");
+            Check("native memory held free", s => s.NativeFreeMb, 0.1, 16, " MB");
+        }
+
         Check("handles", s => s.Handles, 0, 8, "");
         Check("threads", s => s.Threads, 0, 8, "");
         Check("textures", s => s.Textures, 0, 8, "");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hyakki.Content.Fonts;
+using Hyakki.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Hyakki.Desktop.Text;
@@ -19,20 +20,22 @@ public sealed record RasterGlyph(int Codepoint, int Width, int Height, int Offse
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    // Small pages: a new one is quick to make on the GPU in the middle of a frame, and a size with few glyphs wastes little.
-    public const int PageSize = 512;
     private const int Padding = 1;
 
     private readonly float size;
     private readonly Dictionary<int, AtlasGlyph> glyphs = [];
-    private readonly List<Page> pages = [];
+    private readonly GlyphPages pages;
+    private readonly bool isOwnPages;
     private readonly List<int> missing = [];
 
     // Outlined glyphs by code point and outline width (the width in the high bits).
     private readonly Dictionary<long, AtlasGlyph> outlines = [];
 
-    public GlyphAtlas(FontWeight weight, float size)
+    /// <param name="pages">The pages the glyphs go on, shared with the other atlases of a font set; its own when null.</param>
+    public GlyphAtlas(FontWeight weight, float size, GlyphPages? pages = null)
     {
+        isOwnPages = pages is null;
+        this.pages = pages ?? new GlyphPages();
         Weight = weight;
         this.size = size;
         PixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
@@ -41,25 +44,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public FontWeight Weight { get; }
     public int PixelHeight { get; }
     public int GlyphCount => glyphs.Count;
-    public int PageCount => pages.Count;
 
     /// <summary>Glyph bitmaps rasterized but not yet on the GPU (the next <see cref="Sync"/> uploads them).</summary>
-    public int PendingUploads
-    {
-        get
-        {
-            var count = 0;
-            foreach (var page in pages)
-            {
-                count += page.Pending.Count;
-            }
-
-            return count;
-        }
-    }
+    public int PendingUploads => pages.PendingUploads;
 
     /// <summary>The page's texture; call <see cref="Sync"/> first in the frame.</summary>
-    public Texture2D PageTexture(int page) => pages[page].Texture;
+    public Texture2D PageTexture(int page) => pages.Texture(page);
 
     public bool Contains(int codepoint) => glyphs.ContainsKey(codepoint);
 
@@ -200,89 +190,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Main thread: makes missing page textures and uploads the glyphs rasterized since the last call.</summary>
-    public void Sync()
-    {
-        foreach (var page in pages)
-        {
-            if (page.Pending.Count == 0)
-            {
-                continue;
-            }
-
-            if (page.Texture.Id == 0)
-            {
-                // A new page goes up in one piece with the glyphs already waiting for it.
-                page.Texture = NewPage(page.Pending);
-                page.Pending.Clear();
-                continue;
-            }
-
-            foreach (var (place, pixels) in page.Pending)
-            {
-                fixed (byte* data = pixels)
-                {
-                    Raylib.UpdateTextureRec(page.Texture, place, data);
-                }
-            }
-
-            page.Pending.Clear();
-        }
-    }
-
-    // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
-    private static readonly Lazy<byte[]> BlankPixels = new(() =>
-    {
-        var pixels = new byte[PageSize * PageSize * 2];
-        for (var i = 0; i < pixels.Length; i += 2)
-        {
-            pixels[i] = 255;
-        }
-
-        return pixels;
-    });
-
-    private static Texture2D NewPage(List<(Rectangle Place, byte[] Pixels)> glyphs)
-    {
-        var pixels = (byte[])BlankPixels.Value.Clone();
-        foreach (var (place, glyph) in glyphs)
-        {
-            int x = (int)place.X, y = (int)place.Y, w = (int)place.Width, h = (int)place.Height;
-            for (var row = 0; row < h; row++)
-            {
-                Buffer.BlockCopy(glyph, row * w * 2, pixels, (((y + row) * PageSize) + x) * 2, w * 2);
-            }
-        }
-
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = PageSize,
-                Height = PageSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-
-            // Glyphs are drawn at whole pixels; smooth sampling only matters while a tween scales text.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
-    }
+    public void Sync() => pages.Sync();
 
     public void Dispose()
     {
-        foreach (var page in pages)
+        if (isOwnPages)
         {
-            if (page.Texture.Id != 0)
-            {
-                Raylib.UnloadTexture(page.Texture);
-            }
+            pages.Dispose();
         }
 
-        pages.Clear();
         glyphs.Clear();
+        outlines.Clear();
     }
 
     private void RasterizeMissing()
@@ -386,7 +304,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
 
         int w = glyph.Width, h = glyph.Height;
-        var (index, x, y) = Allocate(w + Padding, h + Padding);
+        var (index, x, y) = pages.Allocate(w + Padding, h + Padding);
 
         // White ink with the coverage as alpha, so a tint colours the glyph.
         var pixels = new byte[w * h * 2];
@@ -397,32 +315,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
 
         var place = new Rectangle(x, y, w, h);
-        pages[index].Pending.Add((place, pixels));
+        pages.Add(index, place, pixels);
         return new AtlasGlyph(index, place, glyph.OffsetX, glyph.OffsetY, true);
-    }
-
-    private (int Page, int X, int Y) Allocate(int w, int h)
-    {
-        // Only the newest pages are tried: older ones are full for glyphs of this size.
-        for (var p = pages.Count - 1; p >= 0 && p >= pages.Count - 2; p--)
-        {
-            if (pages[p].Packer.TryPack(w, h, out var x, out var y))
-            {
-                return (p, x, y);
-            }
-        }
-
-        var page = new Page();
-        pages.Add(page);
-        page.Packer.TryPack(w, h, out var nx, out var ny);
-        return (pages.Count - 1, nx, ny);
-    }
-
-    private sealed class Page
-    {
-        public SkylinePacker Packer { get; } = new(PageSize, PageSize);
-        public List<(Rectangle Place, byte[] Pixels)> Pending { get; } = [];
-        public Texture2D Texture;
     }
 }
 
@@ -433,13 +327,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
 public sealed class FontAtlasSet : IDisposable
 {
     private readonly Dictionary<(FontWeight, int), GlyphAtlas> atlases = [];
+    private readonly GlyphPages pages = new();
+
+    /// <summary>Glyph pages on the GPU (or waiting to go up), shared by every weight and size.</summary>
+    public int PageCount => pages.Count;
 
     public GlyphAtlas For(FontWeight weight, float size)
     {
         var pixelHeight = GameFonts.GetMetrics(weight).PixelHeight(size);
         if (!atlases.TryGetValue((weight, pixelHeight), out var atlas))
         {
-            atlas = new GlyphAtlas(weight, size);
+            atlas = new GlyphAtlas(weight, size, pages);
             atlases[(weight, pixelHeight)] = atlas;
         }
 
@@ -471,6 +369,7 @@ public sealed class FontAtlasSet : IDisposable
             if (g.HasImage)
             {
                 var texture = atlas.PageTexture(g.Page);
+                DrawCounter.Use(texture.Id);
                 Rectangle dest = wholeScale
                     ? new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height)
                     : new(x + ((MathF.Round(pen) + g.OffsetX) * scale), y + (g.OffsetY * scale), g.Source.Width * scale,
@@ -501,6 +400,7 @@ public sealed class FontAtlasSet : IDisposable
             if (g.HasImage)
             {
                 Rectangle dest = new(MathF.Round(x + pen) + g.OffsetX, MathF.Round(y) + g.OffsetY, g.Source.Width, g.Source.Height);
+                DrawCounter.Use(atlas.PageTexture(g.Page).Id);
                 Raylib.DrawTexturePro(atlas.PageTexture(g.Page), g.Source, dest, Vector2.Zero, 0f, color);
             }
 
@@ -524,5 +424,6 @@ public sealed class FontAtlasSet : IDisposable
         }
 
         atlases.Clear();
+        pages.Dispose();
     }
 }
