@@ -92,6 +92,8 @@ public static partial class Program
         var t = Figures.Median(tour);
         Console.WriteLine(string.Create(Ci,
             $"start-up to the first title frame: {t.FirstFrameMs / b.FirstFrameMs:F2}x the bare loop; peak memory in the battle: {g.PeakMiB / b.PeakMiB:F2}x"));
+        Console.WriteLine(string.Create(Ci,
+            $"tour, title to home: longest update {t.ChangeUpdateMs:F1} ms, longest update + draw + prewarm {t.ChangeWorkMs:F1} ms of one frame of the change"));
         try
         {
             Directory.Delete(work, recursive: true);
@@ -215,7 +217,7 @@ public static partial class Program
     /// <summary>What one run's profile line says.</summary>
     private sealed record Figures(double FirstFrameMs, double PeakMiB, double CpuP50, double CpuP99, double CpuMax,
         double OverBudget, double BytesP50, double BytesMax, double PresentP50, double PresentP99, double DrawsP50 = 0,
-        double DrawsMax = 0, double TexturesP50 = 0)
+        double DrawsMax = 0, double TexturesP50 = 0, double ChangeUpdateMs = double.NaN, double ChangeWorkMs = double.NaN)
     {
         public static Figures Parse(string output)
         {
@@ -234,9 +236,12 @@ public static partial class Program
                 return m.Success ? double.Parse(m.Groups[group].Value, Ci) : 0;
             }
 
+            // The tour's change from the title to home (none in the battle, which starts in its own scene).
+            var change = ToHome().Match(line);
+            double Change(int group) => change.Success ? double.Parse(change.Groups[group].Value, Ci) : double.NaN;
             return new Figures(Get(FirstFrame()), Get(Peak()), Get(Cpu(), 1), Get(Cpu(), 2), Get(Cpu(), 3), Get(Cpu(), 4),
                 Get(Bytes(), 1), Get(Bytes(), 2), Get(Present(), 1), Get(Present(), 2), Optional(Draws(), 1), Optional(Draws(), 3),
-                Optional(Textures(), 1));
+                Optional(Textures(), 1), Change(1), Change(2));
         }
 
         public static Figures Median(IReadOnlyList<Figures> all)
@@ -249,9 +254,12 @@ public static partial class Program
 
             return new Figures(M(f => f.FirstFrameMs), M(f => f.PeakMiB), M(f => f.CpuP50), M(f => f.CpuP99), M(f => f.CpuMax),
                 M(f => f.OverBudget), M(f => f.BytesP50), M(f => f.BytesMax), M(f => f.PresentP50), M(f => f.PresentP99),
-                M(f => f.DrawsP50), M(f => f.DrawsMax), M(f => f.TexturesP50));
+                M(f => f.DrawsP50), M(f => f.DrawsMax), M(f => f.TexturesP50), M(f => f.ChangeUpdateMs), M(f => f.ChangeWorkMs));
         }
     }
+
+    [GeneratedRegex(@"TitleScene → HomeScene ([\d.]+) / ([\d.]+) over")]
+    private static partial Regex ToHome();
 
     [GeneratedRegex(@"first frame (\d+) ms")]
     private static partial Regex FirstFrame();

@@ -118,6 +118,27 @@ public sealed partial class WindowTests : IDisposable
         Assert.InRange(Distance(second, Expected(GalleryScene.SwatchColors[1])), 0, 12);
     }
 
+    [Fact]
+    public void TheProfileNamesEachFadedSceneChangeWithItsLongestFrame()
+    {
+        var script = Path.Combine(work, "home.txt");
+        File.WriteAllText(script, """
+            await @StartButton 60
+            click @StartButton
+            await @OptionButton 300
+            quit
+            """);
+        var result = Run("--script", script, "--profile", "--seed", "4");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+
+        // A fresh save goes through the prologue; the change to home includes the frames its screens were built in.
+        var changes = System.Text.RegularExpressions.Regex.Matches(result.Output, @"(\w+) → (\w+) ([\d.]+) / ([\d.]+) over (\d+) frames");
+        Assert.Equal(["TitleScene>StoryScene", "StoryScene>HomeScene"], changes.Select(m => m.Groups[1].Value + ">" + m.Groups[2].Value));
+        Assert.All(changes, m => Assert.True(double.Parse(m.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) >= double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(int.Parse(changes[1].Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture) > int.Parse(changes[0].Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture),
+            "the home's build frames were not counted in its change: " + result.Output);
+    }
+
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 

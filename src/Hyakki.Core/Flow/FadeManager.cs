@@ -27,6 +27,9 @@ public sealed class FadeManager : ScreenController
     /// <summary>The run's fade: the cached one, else the first of the loaded scene.</summary>
     public static FadeManager? Instance => RunWideInstance.Resolve(ref instance);
 
+    /// <summary>"FromScene → ToScene" while a change is under way (one string for the whole change), else null.</summary>
+    public string? ChangeName { get; private set; }
+
     /// <summary>The full-screen rectangle the fade draws; inactive when not fading.</summary>
     public ModalBlockerNode? Cover => cover;
 
@@ -78,9 +81,21 @@ public sealed class FadeManager : ScreenController
     private IEnumerator TransScene(string scene, float interval)
     {
         isFading = true;
+        ChangeName = Loop.Scenes.CurrentName + " → " + scene;
         ShowCover();
-        // The next scene's pictures are made on a worker while the screen darkens, not in the frame that builds it.
-        Platform.Assets.Assets.Instance.Prefetch(Loop.Scenes.PicturesOf(scene));
+        // The next scene's pictures are listed and made on a worker while the screen darkens, not in the frame that
+        // builds it; so is its code the first time, so that its first build only runs it.
+        var assets = Platform.Assets.Assets.Instance;
+        if (assets.Background is { } background)
+        {
+            var pictures = Loop.Scenes.PicturesOf(scene);
+            background(() => assets.Prefetch([.. pictures]));
+            if (Loop.Scenes.TakeWarmUp(scene) is { } warmUp)
+            {
+                background(warmUp);
+            }
+        }
+
         float t = 0f;
         while (t <= interval)
         {
@@ -91,7 +106,17 @@ public sealed class FadeManager : ScreenController
         }
 
         SceneLoading?.Invoke(scene);
-        Loop.Scenes.Load(scene);
+        if (Loop.Scenes.BeginLoad(scene))
+        {
+            // A scene built over several frames stays fully dark until it is whole (the loop holds its keys back
+            // meanwhile); the last darkening frame may have stopped just short of black.
+            fadeAlpha = 1f;
+            ShowCover();
+            while (!Loop.Scenes.ContinueLoad())
+            {
+                yield return null;
+            }
+        }
 
         t = 0f;
         while (t <= interval)
@@ -103,6 +128,7 @@ public sealed class FadeManager : ScreenController
         }
 
         isFading = false;
+        ChangeName = null;
         ShowCover();
     }
 

@@ -14,7 +14,8 @@ public static class GameScenes
         scenes.Register(SceneNames.Title, scene => TitleLayout.Build(scene, services));
         scenes.Register(SceneNames.Story, scene => Story.StoryLayout.Build(scene, services));
         scenes.Register(SceneNames.Home, scene => Home.HomeLayout.Build(scene, services));
-        scenes.RegisterPictures(SceneNames.Home, () => Home.HomeLayout.PicturePaths(Data.PlayerRecordSet.Load(), Data.MasterTables.Current));
+        scenes.RegisterPictures(SceneNames.Home, Home.HomeLayout.PicturePathsFromStore);
+        scenes.RegisterWarmUp(SceneNames.Home, Home.HomeLayout.WarmUp);
         scenes.Register(SceneNames.Stage, scene => ShellScene.Build(scene, SceneNames.Stage, SceneNames.Home, SceneNames.Stage));
         scenes.Register(SceneNames.Collection, scene => ShellScene.Build(scene, SceneNames.Collection, SceneNames.Home));
         scenes.Register(SceneNames.Help, scene => ShellScene.Build(scene, SceneNames.Help, SceneNames.Home));

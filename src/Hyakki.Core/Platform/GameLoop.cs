@@ -62,6 +62,25 @@ public sealed class GameLoop
 
     public SceneManager Scenes { get; }
 
+    private long drawnFrames;
+    private bool isFrameMarked;
+
+    /// <summary>
+    /// The frame being made, for work budgeted per frame (a scene built over several frames): the drawn frame when
+    /// the host marks them (<see cref="BeginFrame"/>), else the tick.
+    /// </summary>
+    public long FrameNumber => isFrameMarked ? drawnFrames : Clock.FrameCount;
+
+    /// <summary>
+    /// Marks the start of a drawn frame. A host that runs several ticks per drawn frame (to catch up with real time)
+    /// calls it once before them, so that those ticks share one frame's budget.
+    /// </summary>
+    public void BeginFrame()
+    {
+        isFrameMarked = true;
+        drawnFrames++;
+    }
+
     /// <summary>Step 5: draws the frame. Left null headless.</summary>
     public Action<GameLoop>? Render { get; set; }
 
@@ -84,6 +103,7 @@ public sealed class GameLoop
         Clock.Advance(realDeltaSeconds);
         var dt = Clock.DeltaTime;
 
+        Input.IsKeyInputDropped = Scenes.IsBuilding;
         Input.Process();
 
         // Controllers added during this step start updating next frame.
@@ -91,8 +111,9 @@ public sealed class GameLoop
         for (var i = 0; i < count && i < controllers.Count; i++)
         {
             var c = controllers[i];
-            if (c.IsDestroyed)
+            if (c.IsDestroyed || c.Scene is { IsBuilding: true })
             {
+                // A scene still being built neither starts nor updates its controllers until it is whole.
                 continue;
             }
 

@@ -248,7 +248,7 @@ public sealed class Scheduler
                 case Tweens.Tween t:
                     task.DueTime = 0;
                     task.ResumeFrame = NextFrame();
-                    task.TweenWait = () => t.IsActive;
+                    task.TweenWait = WhileActive(t);
                     return;
                 case IEnumerator nested:
                     stack.Push(nested);
@@ -262,6 +262,9 @@ public sealed class Scheduler
 
         task.IsDone = true;
     }
+
+    // Made apart from Step: a lambda there would make its captured variable's holder at every resume of every routine.
+    private static Func<bool> WhileActive(Tweens.Tween tween) => () => tween.IsActive;
 
     // A routine never resumes twice in one frame: a wait that ends "now" resumes next frame at the earliest.
     private long NextFrame() => (isUpdating ? updatingFrame : clock.FrameCount) + 1;

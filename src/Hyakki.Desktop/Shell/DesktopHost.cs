@@ -303,9 +303,10 @@ public sealed class DesktopHost
             // Script steps due now run first: their clicks go to the widgets, their keys join the devices' events.
             scriptRunner?.BeforeTick(LogicStep);
             soakRunner?.BeforeTick(LogicStep);
-            if (scriptRunner is not null)
+            // (Merged only when the script pressed something: a new list every frame would be the frame's only garbage.)
+            if (scriptRunner?.TakeKeys() is { Count: > 0 } keys)
             {
-                events = [.. events, .. scriptRunner.TakeKeys()];
+                events = [.. events, .. keys];
             }
 
             if (quitConfirm.IsOpen)
@@ -325,6 +326,7 @@ public sealed class DesktopHost
             }
 
             profiler.BeginUpdate();
+            loop.BeginFrame();
             if (isLockstep)
             {
                 loop.Tick(LogicStep);
@@ -385,6 +387,7 @@ public sealed class DesktopHost
             textures.EndFrame();
             prewarm.Step();
             profiler.EndPrewarm();
+            profiler.NoteSceneChange(Hyakki.Flow.FadeManager.Instance?.ChangeName);
 
             if (scriptRunner is { } runner)
             {

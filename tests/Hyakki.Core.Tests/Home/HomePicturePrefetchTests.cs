@@ -29,8 +29,9 @@ public class HomePicturePrefetchTests
             Assert.True(home.Run.Fade.LoadScene(SceneNames.Home, 0.5f));
             home.Game.StepFrames(1);
 
-            // The pictures are asked for while the screen darkens, before the home scene exists.
-            Assert.Single(jobs);
+            // The pictures are asked for while the screen darkens, before the home scene exists; the home's code is
+            // readied beside them.
+            Assert.Equal(2, jobs.Count);
             Assert.Empty(loads);
             var pictures = home.Game.Scenes.PicturesOf(SceneNames.Home);
             Assert.Contains(HomeArt.BackgroundPath, pictures);
@@ -38,9 +39,19 @@ public class HomePicturePrefetchTests
             Assert.Contains("HomeChara/samurai1_home_icon", pictures);
             Assert.DoesNotContain(pictures, p => p.EndsWith(HomeLayout.PartySuffixes[0], StringComparison.Ordinal));
 
+            // The first job lists the pictures off the frame and hands them on to be made.
             jobs[0]();
+            Assert.Equal(3, jobs.Count);
             home.Run.FinishFade();
             Assert.Equal([SceneNames.Home], loads);
+
+            // The code stays ready: a later change to home only makes its pictures.
+            Assert.True(home.Run.Fade.LoadScene(SceneNames.Collection, 0.5f));
+            home.Run.FinishFade();
+            jobs.Clear();
+            Assert.True(home.Run.Fade.LoadScene(SceneNames.Home, 0.5f));
+            home.Game.StepFrames(1);
+            Assert.Single(jobs);
         }
         finally
         {

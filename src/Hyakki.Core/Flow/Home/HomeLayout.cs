@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hyakki.Data;
+using Hyakki.Data.Save;
 using Hyakki.Flow.Ui;
 using Hyakki.Platform;
 using Hyakki.Platform.Scenes;
@@ -78,12 +79,11 @@ public sealed class HomeLayout
     /// <summary>Where a general message is taken from the pool (the template's position on the message layer).</summary>
     public Vector2 MessageTemplatePosition { get; } = new(0f, 100f);
 
-    /// <summary>Builds the home scene and answers its hub.</summary>
     /// <summary>
     /// The pictures the home scene makes while it is built: the backdrop, the skins of its screens, the map ground and
     /// the party's pictures and icons.
     /// </summary>
-    public static IEnumerable<string> PicturePaths(PlayerRecordSet records, MasterTables tables)
+    public static IEnumerable<string> PicturePaths(PartyMember party, List<CharaData> charaList, MasterTables tables)
     {
         string[] fixedPaths =
         [
@@ -95,11 +95,10 @@ public sealed class HomeLayout
             yield return path;
         }
 
-        var party = records.partyMember;
         int[] slots = [party.partyMemberId1, party.partyMemberId2, party.partyMemberId3];
         for (var k = 0; k < slots.Length; k++)
         {
-            var chara = slots[k] == -1 ? null : records.charaList.Find(c => c.charaId == slots[k]);
+            var chara = slots[k] == -1 ? null : charaList.Find(c => c.charaId == slots[k]);
             if (chara is not null && tables.CharaData.FindById(chara.charaMasterId) is { } row)
             {
                 yield return "HomeChara/" + row.ImageName + PartySuffixes[k];
@@ -108,6 +107,24 @@ public sealed class HomeLayout
         }
     }
 
+    /// <summary>
+    /// <see cref="PicturePaths(PartyMember, List{CharaData}, MasterTables)"/> from the store: only the party and the
+    /// roster are read (not the whole set of records, whose item list can be long).
+    /// </summary>
+    public static IEnumerable<string> PicturePathsFromStore() => PicturePaths(
+        SaveData.GetClass(SaveKeys.PartyMember, new PartyMember()), SaveData.GetList(SaveKeys.CharaList, new List<CharaData>()),
+        MasterTables.Current);
+
+    /// <summary>The code of the hub and its screens (the menus, the online screens, the advertisement windows).</summary>
+    public static readonly string[] CodeNamespaces = ["Hyakki.Flow.Home", "Hyakki.Home", "Hyakki.Online.Screens", "Hyakki.Services.Ads"];
+
+    /// <summary>Compiles the home scene's code ahead of its first build (on a worker).</summary>
+    public static void WarmUp() => CodeWarmUp.Prepare(typeof(HomeLayout).Assembly, CodeNamespaces);
+
+    /// <summary>
+    /// Builds the home scene and answers its hub. The backdrop, the stage and the bars are made now; the screens and
+    /// the hub follow in the scene's build steps, so the hub is whole (and in the scene) once the scene is loaded.
+    /// </summary>
     public static HomeMenu Build(Scene scene, GameServices services, MasterTables? tables = null)
     {
         var l = new HomeLayout();
@@ -137,29 +154,39 @@ public sealed class HomeLayout
 
         var hub = new HomeMenu(l, services, tables ?? MasterTables.Current);
         var menus = new HomeScreenContext(scene, hub, l.Menus, l.Windows, services);
-        hub.optionUI = HomeScreens.CreateOption(new HomeScreenContext(scene, hub, l.Windows, l.Windows, services));
-        hub.mapUI = HomeScreens.CreateMap(menus);
-        hub.partyUI = HomeScreens.CreateParty(menus);
-        hub.onlineUI = HomeScreens.CreateOnline(menus);
-        hub.inventoryUI = HomeScreens.CreateInventory(menus);
-        hub.allRemoveEquipUI = HomeScreens.CreateAllRemoveEquip(menus);
-        hub.autoSellSettingUI = HomeScreens.CreateAutoSellSetting(menus);
-        hub.movieAdUI = HomeScreens.CreateMovieAd(menus);
-        hub.commonHelpUI = CommonHelpUI.Create(scene, hub, l.Windows);
-        hub.dialogUI = DialogUI.Create(scene, root);
 
-        l.MessageLayer = root.Add(new UiNode("MessageLayer"));
-        l.MessageLayer.Stretch();
+        // The hub's screens are many widgets each: they are built one a step, over the frames the screen stays dark
+        // (in this order, which is also their windows' drawing order), and the hub joins the scene after them.
+        scene.AddBuildStep(() => hub.optionUI = HomeScreens.CreateOption(new HomeScreenContext(scene, hub, l.Windows, l.Windows, services)));
+        scene.AddBuildStep(() => hub.mapUI = HomeScreens.CreateMap(menus));
+        scene.AddBuildStep(() => hub.partyUI = HomeScreens.CreateParty(menus));
+        scene.AddBuildStep(() => hub.onlineUI = HomeScreens.CreateOnline(menus));
+        scene.AddBuildStep(() => hub.inventoryUI = HomeScreens.CreateInventory(menus));
+        scene.AddBuildStep(() =>
+        {
+            hub.allRemoveEquipUI = HomeScreens.CreateAllRemoveEquip(menus);
+            hub.autoSellSettingUI = HomeScreens.CreateAutoSellSetting(menus);
+        });
+        scene.AddBuildStep(() =>
+        {
+            hub.movieAdUI = HomeScreens.CreateMovieAd(menus);
+            hub.commonHelpUI = CommonHelpUI.Create(scene, hub, l.Windows);
+            hub.dialogUI = DialogUI.Create(scene, root);
 
-        l.MapButton.OnClick = hub.ShowMapUI;
-        l.OptionButton.OnClick = hub.ShowHomeOptionUI;
-        l.HomeButton.OnClick = hub.ShowHomeUI;
-        l.PartyButton.OnClick = hub.ShowPartyUI;
-        l.InventoryButton.OnClick = hub.ShowInventoryUI;
-        l.OnlineButton.OnClick = hub.ShowOnlineUI;
-        root.BackButton = l.HomeButton;
-        root.DefaultFocus = l.MapButton;
-        return scene.Add(hub);
+            l.MessageLayer = root.Add(new UiNode("MessageLayer"));
+            l.MessageLayer.Stretch();
+
+            l.MapButton.OnClick = hub.ShowMapUI;
+            l.OptionButton.OnClick = hub.ShowHomeOptionUI;
+            l.HomeButton.OnClick = hub.ShowHomeUI;
+            l.PartyButton.OnClick = hub.ShowPartyUI;
+            l.InventoryButton.OnClick = hub.ShowInventoryUI;
+            l.OnlineButton.OnClick = hub.ShowOnlineUI;
+            root.BackButton = l.HomeButton;
+            root.DefaultFocus = l.MapButton;
+            scene.Add(hub);
+        });
+        return hub;
     }
 
     /// <summary>Moves the gold mark under the open menu's button (none on the home screen and the map).</summary>

@@ -111,11 +111,20 @@ public sealed partial class HomeMenu : ScreenController
     {
         menuType = MenuType.Home;
         LoadData();
-        optionUI.Initialize(this);
-        mapUI.Initialize(this);
-        partyUI.Initialize(this);
-        onlineUI.Initialize(this);
-        inventoryUI.Initialize(this);
+
+        // Each screen gets ready in a build step of its own while the scene is still dark; the home shows after.
+        var scene = Scene!;
+        scene.AddBuildStep(() => optionUI.Initialize(this));
+        scene.AddBuildStep(() => mapUI.Initialize(this));
+        scene.AddBuildStep(() => partyUI.Initialize(this));
+        scene.AddBuildStep(() => onlineUI.Initialize(this));
+        scene.AddBuildStep(() => inventoryUI.Initialize(this));
+        scene.AddBuildStep(ShowHome);
+    }
+
+    // The home screen as it opens: the menu, the party on the stage, the counter, a waiting story dialog, the music.
+    private void ShowHome()
+    {
         ApplyMenu(MenuType.Home);
         UpdatePartyMember();
         UpdateSoulValueText();

@@ -11,7 +11,18 @@ public sealed partial class PartyUI
 {
     // ---- the header, the release button and the tabs' contents ----
 
+    // Each part of the detail draws pictures of its own (the header the head, the status the other parts, the tabs
+    // their icons): while the home is still being built each is a build step of its own, afterwards all draw now.
     private void ShowDetailCharaData()
+    {
+        var scene = Scene!;
+        scene.AddBuildStep(ShowDetailHeader);
+        scene.AddBuildStep(UpdateCharaInfo);
+        scene.AddBuildStep(UpdateSkillInfo);
+        scene.AddBuildStep(UpdateCharaEquipInfo);
+    }
+
+    private void ShowDetailHeader()
     {
         var c = homeMenu.charaList[selectedIndex];
         selectedCharaId = c.charaId;
@@ -36,9 +47,6 @@ public sealed partial class PartyUI
             layout.PartyLeaveButton.IsActive = homeMenu.charaList.Count >= 2 && !IsInParty(c.charaId);
         }
 
-        UpdateCharaInfo();
-        UpdateSkillInfo();
-        UpdateCharaEquipInfo();
     }
 
     private bool IsInParty(int charaId)
@@ -148,43 +156,50 @@ public sealed partial class PartyUI
 
         var c = homeMenu.charaList[selectedIndex];
         int[] slots = [c.equipWeaponId, c.equipArmorId, c.equipGauntletId, c.equipOtherId];
-        var picture = layout.Picture;
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < slots.Length; k++)
         {
-            if (slots[k] == 0)
-            {
-                PartyTexts.SetPicture(layout.EquipIcons[k], "Items/itemnone");
-                layout.EquipNameTexts[k].Text = PartyTexts.Text("Word_None");
-                if (k == 0)
-                {
-                    picture.SetWeapon(c.charaType, c.charaMasterId, null);
-                }
-                else if (k == 1)
-                {
-                    picture.SetArmor(c.charaType, c.charaMasterId, null);
-                }
+            // A slot a build step while the home is being built (each may draw an icon and a part of the picture).
+            int slot = k;
+            Scene!.AddBuildStep(() => ShowEquipSlot(c, slot, slots[slot]));
+        }
+    }
 
-                continue;
+    private void ShowEquipSlot(CharaData c, int k, int itemId)
+    {
+        var picture = layout.Picture;
+        if (itemId == 0)
+        {
+            PartyTexts.SetPicture(layout.EquipIcons[k], "Items/itemnone");
+            layout.EquipNameTexts[k].Text = PartyTexts.Text("Word_None");
+            if (k == 0)
+            {
+                picture.SetWeapon(c.charaType, c.charaMasterId, null);
+            }
+            else if (k == 1)
+            {
+                picture.SetArmor(c.charaType, c.charaMasterId, null);
             }
 
-            var item = homeMenu.inventoryList.Find(i => i.itemId == slots[k]);
-            if (item == null)
-            {
-                continue;
-            }
+            return;
+        }
 
-            PartyTexts.SetPicture(layout.EquipIcons[k], "Items/item" + item.itemMasterId);
-            layout.EquipNameTexts[k].Text = PartyTexts.Name("Item" + item.itemMasterId);
-            if (homeMenu.itemMasterData.FindById(item.itemMasterId) is { } row)
+        var item = homeMenu.inventoryList.Find(i => i.itemId == itemId);
+        if (item == null)
+        {
+            return;
+        }
+
+        PartyTexts.SetPicture(layout.EquipIcons[k], "Items/item" + item.itemMasterId);
+        layout.EquipNameTexts[k].Text = PartyTexts.Name("Item" + item.itemMasterId);
+        if (homeMenu.itemMasterData.FindById(item.itemMasterId) is { } row)
+        {
+            if (item.itemType == 1)
             {
-                if (item.itemType == 1)
-                {
-                    picture.SetWeapon(c.charaType, c.charaMasterId, row.PartsImage);
-                }
-                else if (item.itemType == 2)
-                {
-                    picture.SetArmor(c.charaType, c.charaMasterId, row.PartsImage);
-                }
+                picture.SetWeapon(c.charaType, c.charaMasterId, row.PartsImage);
+            }
+            else if (item.itemType == 2)
+            {
+                picture.SetArmor(c.charaType, c.charaMasterId, row.PartsImage);
             }
         }
     }

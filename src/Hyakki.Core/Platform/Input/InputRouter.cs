@@ -50,13 +50,26 @@ public sealed class InputRouter
     /// <summary>Queues an event; it is routed at the start of the next frame.</summary>
     public void Enqueue(InputEvent e) => queue.Enqueue(e);
 
+    /// <summary>
+    /// While set (the loop sets it while a scene is being built), keys, typed text and the wheel are dropped instead
+    /// of routed: they would reach screens that are only half made. The pointer still moves, and its presses land on
+    /// whatever covers the scene meanwhile (the fade).
+    /// </summary>
+    public bool IsKeyInputDropped { get; set; }
+
     /// <summary>Frame step 1: route everything queued since the last frame.</summary>
     public void Process()
     {
         ValidateState();
         while (queue.Count > 0)
         {
-            Route(queue.Dequeue());
+            var e = queue.Dequeue();
+            if (IsKeyInputDropped && e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.Text or InputEventKind.Wheel)
+            {
+                continue;
+            }
+
+            Route(e);
             ValidateState();
         }
     }

@@ -36,6 +36,44 @@ public sealed class Scene
 
     public bool IsLoaded => !Lifetime.IsEnded;
 
+    /// <summary>
+    /// True while the scene is still being built over several frames (its build steps, then its controllers'
+    /// starts): its controllers do not update and it is not shown yet.
+    /// </summary>
+    public bool IsBuilding { get; internal set; }
+
+    private readonly List<Action> buildSteps = [];
+    private int nextStepAt;
+
+    /// <summary>
+    /// Leaves a piece of the scene's build for later: while the scene is being built, the steps run one after
+    /// another, as many a frame as fit the build's time budget, before its controllers start. A step added by a
+    /// running step (or by a starting controller) runs next, before the steps after it. Once the scene is built the
+    /// step runs at once.
+    /// </summary>
+    public void AddBuildStep(Action step)
+    {
+        if (!IsBuilding)
+        {
+            step();
+            return;
+        }
+
+        buildSteps.Insert(nextStepAt++, step);
+    }
+
+    internal bool HasBuildSteps => buildSteps.Count > 0;
+
+    /// <summary>Runs the next build step; steps it adds come right after it.</summary>
+    internal void RunNextBuildStep()
+    {
+        var step = buildSteps[0];
+        buildSteps.RemoveAt(0);
+        nextStepAt = 0;
+        step();
+        nextStepAt = 0;
+    }
+
     private readonly List<ScreenController> controllers = [];
 
     public IReadOnlyList<ScreenController> Controllers => controllers;

@@ -2,7 +2,8 @@ namespace Hyakki.Platform.Scenes;
 
 /// <summary>
 /// One screen or window: holds its widgets, its working state and its button handlers. The loop calls
-/// <see cref="Update"/> once per frame (step 2, in creation order) from the frame after it was added.
+/// <see cref="Update"/> once per frame (step 2, in creation order) from the frame after it was added (for a scene
+/// built over several frames, from the frame after the scene is whole).
 /// A controller of a scene ends with the scene; a run-wide one (<see cref="GameLoop.AddRunWide"/>) lives on.
 /// </summary>
 public abstract class ScreenController
