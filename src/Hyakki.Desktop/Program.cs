@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.LimitArenas();
+        NativeHeap.Configure();
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         StartupTrace.Begin(start);
         try

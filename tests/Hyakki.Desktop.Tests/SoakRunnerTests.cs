@@ -65,7 +65,7 @@ public class SoakRunnerTests
         }
 
         // The game's start-up calls this before its threads; a wrong library or entry name would quietly do nothing.
-        Assert.Equal(Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null, NativeHeap.LimitArenas());
+        Assert.True(NativeHeap.Configure());
         var (inUse, free) = NativeHeap.Read();
         Assert.True(inUse > 0 && free >= 0, $"in use {inUse}, free {free}");
     }
