@@ -70,11 +70,16 @@ public sealed class QuitSignalTests : IDisposable
         return store.GetClass(SaveKeys.GameSetting, new GameSetting()).autoBattleEnable;
     }
 
-    [Theory]
-    [InlineData(SigTerm, "SIGTERM")]
-    [InlineData(SigInt, "SIGINT")]
-    [InlineData(SigHup, "SIGHUP")]
-    public void ASignalSavesStopsTheBackendAndExitsCleanly(int signal, string name)
+    [SignalFact(SigTerm)]
+    public void SigTermSavesStopsTheBackendAndExitsCleanly() => ExitsCleanlyOn(SigTerm, "SIGTERM");
+
+    [SignalFact(SigInt)]
+    public void SigIntSavesStopsTheBackendAndExitsCleanly() => ExitsCleanlyOn(SigInt, "SIGINT");
+
+    [SignalFact(SigHup)]
+    public void SigHupSavesStopsTheBackendAndExitsCleanly() => ExitsCleanlyOn(SigHup, "SIGHUP");
+
+    private void ExitsCleanlyOn(int signal, string name)
     {
         using var game = StartAndChangeASetting();
         game.Signal(signal);
@@ -105,5 +110,35 @@ public sealed class QuitSignalTests : IDisposable
         game.Process.Kill();
         game.Process.WaitForExit();
         Assert.Equal(1, SavedAutoBattle());
+    }
+}
+
+/// <summary>
+/// A case that sends the game a signal, skipped where this test run itself was started with that signal ignored
+/// (under nohup, or as a background job of a shell without job control): the game inherits the ignoring and rightly
+/// leaves the signal alone, as the one who started it asked.
+/// </summary>
+public sealed class SignalFactAttribute : FactAttribute
+{
+    public SignalFactAttribute(int signal)
+    {
+        if (IsIgnoredHere(signal))
+        {
+            Skip = $"signal {signal} is ignored by this test run (nohup or a background job), and so by the game it starts";
+        }
+    }
+
+    private static bool IsIgnoredHere(int signal)
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status))
+        {
+            return false;
+        }
+
+        var line = File.ReadLines(Status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && (mask & (1UL << (signal - 1))) != 0;
     }
 }
