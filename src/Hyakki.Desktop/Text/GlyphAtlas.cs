@@ -111,12 +111,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         foreach (var raster in rastered)
         {
-            var key = OutlineKey(raster.Codepoint, width);
-            if (outlines.ContainsKey(key))
-            {
-                continue;
-            }
+            AdoptOutline(raster, width, isOutlined);
+        }
+    }
 
+    /// <summary>One glyph of <see cref="AdoptOutlines"/>.</summary>
+    public void AdoptOutline(RasterGlyph raster, int width, bool isOutlined = false)
+    {
+        var key = OutlineKey(raster.Codepoint, width);
+        if (!outlines.ContainsKey(key))
+        {
             outlines[key] = raster.Coverage is null
                 ? new AtlasGlyph(0, default, raster.OffsetX, raster.OffsetY, false)
                 : Store(isOutlined ? raster : Outline(raster, width));
@@ -182,10 +186,29 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         foreach (var glyph in rastered)
         {
-            if (!glyphs.ContainsKey(glyph.Codepoint))
-            {
-                glyphs[glyph.Codepoint] = Store(glyph);
-            }
+            Adopt(glyph);
+        }
+    }
+
+    /// <summary>Room for <paramref name="count"/> more glyphs (outlined that wide when <paramref name="outline"/> is above 0).</summary>
+    public void Reserve(int count, int outline = 0)
+    {
+        if (outline > 0)
+        {
+            outlines.EnsureCapacity(outlines.Count + count);
+        }
+        else
+        {
+            glyphs.EnsureCapacity(glyphs.Count + count);
+        }
+    }
+
+    /// <summary>Places one rasterized glyph unless the atlas has it already.</summary>
+    public void Adopt(RasterGlyph glyph)
+    {
+        if (!glyphs.ContainsKey(glyph.Codepoint))
+        {
+            glyphs[glyph.Codepoint] = Store(glyph);
         }
     }
 
@@ -306,16 +329,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         int w = glyph.Width, h = glyph.Height;
         var (index, x, y) = pages.Allocate(w + Padding, h + Padding);
 
-        // White ink with the coverage as alpha, so a tint colours the glyph.
-        var pixels = new byte[w * h * 2];
-        for (var i = 0; i < w * h; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[(2 * i) + 1] = coverage[i];
-        }
-
         var place = new Rectangle(x, y, w, h);
-        pages.Add(index, place, pixels);
+        pages.Add(index, place, coverage);
         return new AtlasGlyph(index, place, glyph.OffsetX, glyph.OffsetY, true);
     }
 }
@@ -331,6 +346,12 @@ public sealed class FontAtlasSet : IDisposable
 
     /// <summary>Glyph pages on the GPU (or waiting to go up), shared by every weight and size.</summary>
     public int PageCount => pages.Count;
+
+    /// <summary>A page has glyphs placed on it but is not on the GPU yet (the next <see cref="Sync"/> makes it).</summary>
+    public bool HasNewPage => pages.HasNewPage;
+
+    /// <summary>Main thread: uploads the glyphs placed since the last call, making new pages as needed.</summary>
+    public void Sync() => pages.Sync();
 
     public GlyphAtlas For(FontWeight weight, float size)
     {

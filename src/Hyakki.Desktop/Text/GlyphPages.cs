@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hyakki.Desktop.Text;
@@ -17,6 +18,10 @@ public sealed unsafe class GlyphPages : IDisposable
 
     private readonly List<Page> pages = [];
 
+    // Scratch images for uploads (grey and alpha), kept between frames.
+    private byte[]? pagePixels;
+    private byte[] glyphPixels = new byte[64 * 64 * 2];
+
     public int Count => pages.Count;
 
     /// <summary>Glyph bitmaps placed but not yet on the GPU.</summary>
@@ -33,6 +38,9 @@ public sealed unsafe class GlyphPages : IDisposable
             return count;
         }
     }
+
+    /// <summary>A page has glyphs placed on it but no texture yet.</summary>
+    public bool HasNewPage => pages.Count > 0 && pages[^1].Texture.Id == 0 && pages[^1].Pending.Count > 0;
 
     public Texture2D Texture(int page) => pages[page].Texture;
 
@@ -53,8 +61,8 @@ public sealed unsafe class GlyphPages : IDisposable
         return (pages.Count - 1, nx, ny);
     }
 
-    /// <summary>Pixels (grey and alpha) waiting to go up into their place on a page.</summary>
-    public void Add(int page, Rectangle place, byte[] pixels) => pages[page].Pending.Add((place, pixels));
+    /// <summary>A glyph's coverage (one byte a texel) waiting to go up into its place on a page as white ink.</summary>
+    public void Add(int page, Rectangle place, byte[] coverage) => pages[page].Pending.Add((place, coverage));
 
     /// <summary>Main thread: makes missing page textures and uploads the glyphs placed since the last call.</summary>
     public void Sync()
@@ -74,9 +82,16 @@ public sealed unsafe class GlyphPages : IDisposable
                 continue;
             }
 
-            foreach (var (place, pixels) in page.Pending)
+            foreach (var (place, coverage) in page.Pending)
             {
-                fixed (byte* data = pixels)
+                var size = (int)place.Width * (int)place.Height * 2;
+                if (glyphPixels.Length < size)
+                {
+                    glyphPixels = new byte[Math.Max(size, glyphPixels.Length * 2)];
+                }
+
+                Expand(coverage, glyphPixels);
+                fixed (byte* data = glyphPixels)
                 {
                     Raylib.UpdateTextureRec(page.Texture, place, data);
                 }
@@ -99,27 +114,33 @@ public sealed unsafe class GlyphPages : IDisposable
         pages.Clear();
     }
 
-    // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
-    private static readonly Lazy<byte[]> BlankPixels = new(() =>
+    // White ink with the coverage as alpha, so a tint colours the glyph.
+    private static void Expand(byte[] coverage, byte[] pixels)
     {
-        var pixels = new byte[PageSize * PageSize * 2];
-        for (var i = 0; i < pixels.Length; i += 2)
+        for (var i = 0; i < coverage.Length; i++)
         {
-            pixels[i] = 255;
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = coverage[i];
         }
+    }
 
-        return pixels;
-    });
-
-    private static Texture2D NewPage(List<(Rectangle Place, byte[] Pixels)> glyphs)
+    private Texture2D NewPage(List<(Rectangle Place, byte[] Coverage)> glyphs)
     {
-        var pixels = (byte[])BlankPixels.Value.Clone();
-        foreach (var (place, glyph) in glyphs)
+        // One page image is kept and reused: a page goes up while the game runs, and making one must leave no garbage.
+        // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
+        pagePixels ??= new byte[PageSize * PageSize * 2];
+        var pixels = pagePixels;
+        MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        foreach (var (place, coverage) in glyphs)
         {
             int x = (int)place.X, y = (int)place.Y, w = (int)place.Width, h = (int)place.Height;
             for (var row = 0; row < h; row++)
             {
-                Buffer.BlockCopy(glyph, row * w * 2, pixels, (((y + row) * PageSize) + x) * 2, w * 2);
+                var to = (((y + row) * PageSize) + x) * 2;
+                for (var col = 0; col < w; col++)
+                {
+                    pixels[to + (2 * col) + 1] = coverage[(row * w) + col];
+                }
             }
         }
 
@@ -144,7 +165,7 @@ public sealed unsafe class GlyphPages : IDisposable
     private sealed class Page
     {
         public SkylinePacker Packer { get; } = new(PageSize, PageSize);
-        public List<(Rectangle Place, byte[] Pixels)> Pending { get; } = [];
+        public List<(Rectangle Place, byte[] Coverage)> Pending { get; } = [];
         public Texture2D Texture;
     }
 }

@@ -26,17 +26,23 @@ public sealed class GlyphPrewarm
 
     private readonly FontAtlasSet fonts;
     // Outline width 0: plain glyphs; otherwise glyphs outlined that wide, ready to place.
-    private readonly BlockingCollection<(FontWeight Weight, int Size, int Outline, List<RasterGlyph> Glyphs)> ready = new(boundedCapacity: 4);
+    private readonly BlockingCollection<(FontWeight Weight, int Size, int Outline, List<RasterGlyph> Glyphs, int Reserve)> ready = new(boundedCapacity: 4);
     private readonly Stopwatch watch = new();
 
     private Thread? worker;
+
+    // The batch being placed, across frames.
+    private List<RasterGlyph>? current;
+    private GlyphAtlas? currentAtlas;
+    private int currentOutline;
+    private int next;
 
     public GlyphPrewarm(FontAtlasSet fonts)
     {
         this.fonts = fonts;
     }
 
-    public bool IsDone => ready.IsCompleted;
+    public bool IsDone => current is null && ready.IsCompleted;
 
     /// <summary>One frame's share, on the main thread (the atlas textures live there): finished batches placed and uploaded.</summary>
     public void Step()
@@ -49,20 +55,62 @@ public sealed class GlyphPrewarm
             return;
         }
 
+        // Glyph by glyph, each uploaded at once, so the time check sees the uploads: a frame goes over its budget by
+        // one glyph at most. A new page costs most (a whole texture made on the GPU), so it goes up first in a frame
+        // of its own.
         watch.Restart();
-        while (watch.Elapsed.TotalMilliseconds < BudgetMs && ready.TryTake(out var batch))
+        fonts.Sync();
+        while (watch.Elapsed.TotalMilliseconds < BudgetMs)
         {
-            var atlas = fonts.For(batch.Weight, batch.Size);
-            if (batch.Outline > 0)
+            if (current is null)
             {
-                atlas.AdoptOutlines(batch.Glyphs, batch.Outline, isOutlined: true);
-            }
-            else
-            {
-                atlas.Adopt(batch.Glyphs);
+                if (!ready.TryTake(out var batch))
+                {
+                    break;
+                }
+
+                currentAtlas = fonts.For(batch.Weight, batch.Size);
+                if (batch.Reserve > 0)
+                {
+                    // A whole character set's room at once, instead of a dictionary regrown as its glyphs arrive.
+                    currentAtlas.Reserve(batch.Reserve, batch.Outline);
+                    continue;
+                }
+
+                current = batch.Glyphs;
+                currentOutline = batch.Outline;
+                next = 0;
             }
 
-            atlas.Sync();
+            if (next < current.Count)
+            {
+                var glyph = current[next++];
+                if (currentOutline > 0)
+                {
+                    currentAtlas!.AdoptOutline(glyph, currentOutline, isOutlined: true);
+                }
+                else
+                {
+                    currentAtlas!.Adopt(glyph);
+                }
+
+                if (fonts.HasNewPage)
+                {
+                    if (next >= current.Count)
+                    {
+                        current = null;
+                    }
+
+                    break;
+                }
+
+                fonts.Sync();
+            }
+
+            if (next >= current.Count)
+            {
+                current = null;
+            }
         }
     }
 
@@ -74,15 +122,21 @@ public sealed class GlyphPrewarm
             foreach (var size in NumberSizes)
             {
                 var digits = GlyphAtlas.Rasterize(FontWeight.Bold, size, Digits);
-                ready.Add((FontWeight.Bold, size, NumberOutline, [.. digits.Where(g => g.Coverage is not null).Select(g => GlyphAtlas.Outline(g, NumberOutline))]));
+                ready.Add((FontWeight.Bold, size, NumberOutline, [.. digits.Where(g => g.Coverage is not null).Select(g => GlyphAtlas.Outline(g, NumberOutline))], 0));
             }
 
-            foreach (var (weight, size, codepoints) in BuildPlan())
+            var plan = BuildPlan();
+            foreach (var (weight, size, count) in plan.GroupBy(p => (p.Item1, p.Item2)).Select(g => (g.Key.Item1, g.Key.Item2, g.Sum(p => p.Item3.Length))))
+            {
+                ready.Add((weight, size, 0, [], count));
+            }
+
+            foreach (var (weight, size, codepoints) in plan)
             {
                 for (var from = 0; from < codepoints.Length; from += Batch)
                 {
                     var part = new ArraySegment<int>(codepoints, from, Math.Min(Batch, codepoints.Length - from));
-                    ready.Add((weight, size, 0, GlyphAtlas.Rasterize(weight, size, part)));
+                    ready.Add((weight, size, 0, GlyphAtlas.Rasterize(weight, size, part), 0));
                 }
             }
         }
