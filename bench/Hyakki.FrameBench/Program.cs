@@ -8,7 +8,7 @@ namespace Hyakki.FrameBench;
 /// Plays the heaviest battle (the last boss at its top level with the strongest party, in auto) and a tour of the
 /// screens for a fixed number of frames, each beside a bare Raylib-cs loop in the same run, several times, and prints
 /// the medians: time to the first frame, peak memory, main-thread work per frame after the first second (update, draw and the glyph prewarm)
-/// (p50 / p99 / max and frames over 16.7 ms), main-thread bytes allocated per frame, and the present (the canvas put
+/// (p50 / p99 / max and frames over 16.7 ms), main-thread bytes allocated per frame after the first second (p50 / p99 / max), and the present (the canvas put
 /// into the window and swapped, where a software GL does its rasterizing) on its own. Needs a display (Xvfb will do).
 /// </summary>
 public static partial class Program
@@ -78,13 +78,13 @@ public static partial class Program
 
         Console.WriteLine();
         Console.WriteLine($"medians of {runs} runs (the machine is shared: single runs are noisy)");
-        Console.WriteLine("| run | first frame ms | peak MiB | main-thread p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | max | present p50 ms | p99 ms | draw calls p50 | max | textures p50 |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| run | first frame ms | peak MiB | main-thread p50 ms | p99 ms | max ms | frames > 16.7 ms | bytes/frame p50 | p99 | max | present p50 ms | p99 ms | draw calls p50 | max | textures p50 |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, list) in new[] { ("bare loop", bare), ("heaviest battle", battle), ("screen tour", tour) })
         {
             var m = Figures.Median(list);
             Console.WriteLine(string.Create(Ci,
-                $"| {name} | {m.FirstFrameMs:F0} | {m.PeakMiB:F0} | {m.CpuP50:F2} | {m.CpuP99:F2} | {m.CpuMax:F2} | {m.OverBudget:F0} | {m.BytesP50:F0} | {m.BytesMax:F0} | {m.PresentP50:F2} | {m.PresentP99:F2} | {m.DrawsP50:F0} | {m.DrawsMax:F0} | {m.TexturesP50:F0} |"));
+                $"| {name} | {m.FirstFrameMs:F0} | {m.PeakMiB:F0} | {m.CpuP50:F2} | {m.CpuP99:F2} | {m.CpuMax:F2} | {m.OverBudget:F0} | {m.BytesP50:F0} | {m.BytesP99:F0} | {m.BytesMax:F0} | {m.PresentP50:F2} | {m.PresentP99:F2} | {m.DrawsP50:F0} | {m.DrawsMax:F0} | {m.TexturesP50:F0} |"));
         }
 
         var b = Figures.Median(bare);
@@ -150,7 +150,7 @@ public static partial class Program
     private static Figures Report(string name, int run, Figures figures)
     {
         Console.WriteLine(string.Create(Ci,
-            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, main thread p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms, draw calls p50 {figures.DrawsP50:F0} max {figures.DrawsMax:F0}, textures p50 {figures.TexturesP50:F0}"));
+            $"{name} #{run}: first frame {figures.FirstFrameMs:F0} ms, peak {figures.PeakMiB:F0} MiB, main thread p50 {figures.CpuP50:F2} p99 {figures.CpuP99:F2} max {figures.CpuMax:F2} ms, over 16.7 ms {figures.OverBudget}, bytes/frame p50 {figures.BytesP50:F0} p99 {figures.BytesP99:F0} max {figures.BytesMax:F0}, present p50 {figures.PresentP50:F2} p99 {figures.PresentP99:F2} ms, draw calls p50 {figures.DrawsP50:F0} max {figures.DrawsMax:F0}, textures p50 {figures.TexturesP50:F0}"));
         return figures;
     }
 
@@ -217,7 +217,7 @@ public static partial class Program
     /// <summary>What one run's profile line says.</summary>
     private sealed record Figures(double FirstFrameMs, double PeakMiB, double CpuP50, double CpuP99, double CpuMax,
         double OverBudget, double BytesP50, double BytesMax, double PresentP50, double PresentP99, double DrawsP50 = 0,
-        double DrawsMax = 0, double TexturesP50 = 0, double ChangeUpdateMs = double.NaN, double ChangeWorkMs = double.NaN)
+        double DrawsMax = 0, double TexturesP50 = 0, double ChangeUpdateMs = double.NaN, double ChangeWorkMs = double.NaN, double BytesP99 = double.NaN)
     {
         public static Figures Parse(string output)
         {
@@ -240,8 +240,15 @@ public static partial class Program
             var change = ToHome().Match(line);
             double Change(int group) => change.Success ? double.Parse(change.Groups[group].Value, Ci) : double.NaN;
             return new Figures(Get(FirstFrame()), Get(Peak()), Get(Cpu(), 1), Get(Cpu(), 2), Get(Cpu(), 3), Get(Cpu(), 4),
-                Get(Bytes(), 1), Get(Bytes(), 2), Get(Present(), 1), Get(Present(), 2), Optional(Draws(), 1), Optional(Draws(), 3),
-                Optional(Textures(), 1), Change(1), Change(2));
+                Get(Bytes(), 1), Get(Bytes(), 3), Get(Present(), 1), Get(Present(), 2), Optional(Draws(), 1), Optional(Draws(), 3),
+                Optional(Textures(), 1), Change(1), Change(2), BytesP99());
+
+            // Builds from before the p99 of the bytes was profiled print none: it reads as not measured.
+            double BytesP99()
+            {
+                var m = Bytes().Match(line);
+                return m.Groups[2].Success ? double.Parse(m.Groups[2].Value, Ci) : double.NaN;
+            }
         }
 
         public static Figures Median(IReadOnlyList<Figures> all)
@@ -254,7 +261,7 @@ public static partial class Program
 
             return new Figures(M(f => f.FirstFrameMs), M(f => f.PeakMiB), M(f => f.CpuP50), M(f => f.CpuP99), M(f => f.CpuMax),
                 M(f => f.OverBudget), M(f => f.BytesP50), M(f => f.BytesMax), M(f => f.PresentP50), M(f => f.PresentP99),
-                M(f => f.DrawsP50), M(f => f.DrawsMax), M(f => f.TexturesP50), M(f => f.ChangeUpdateMs), M(f => f.ChangeWorkMs));
+                M(f => f.DrawsP50), M(f => f.DrawsMax), M(f => f.TexturesP50), M(f => f.ChangeUpdateMs), M(f => f.ChangeWorkMs), M(f => f.BytesP99));
         }
     }
 
@@ -279,6 +286,6 @@ public static partial class Program
     [GeneratedRegex(@"textures per frame p50 (\d+) p99 (\d+) max (\d+)")]
     private static partial Regex Textures();
 
-    [GeneratedRegex(@"bytes per frame after the first second: p50 (\d+) max (\d+)")]
+    [GeneratedRegex(@"bytes per frame after the first second: p50 (\d+) (?:p99 (\d+) )?max (\d+)")]
     private static partial Regex Bytes();
 }

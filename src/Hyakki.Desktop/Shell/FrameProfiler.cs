@@ -141,7 +141,7 @@ public sealed class FrameProfiler
         var settledFrames = frameMs.Count > SettleFrames ? frameMs.Skip(SettleFrames).ToList() : frameMs;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(ci,
-            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} max {Max(settled):F0}; after the first second: {Count("draw calls", Settled(drawCalls))}, {Count("textures", Settled(textures))}; peak memory {peak:F0} MiB{Changes()}");
+            $"frames {drawMs.Count}; first frame {FirstFrameMs:F0} ms after start; {Line("update", updateMs)}; {Line("draw", drawMs)}; {Line("prewarm", prewarmMs)}; {Line("present", presentMs)}; {Line("frame", frameMs)}; over {BudgetMs:F1} ms: {OverBudget}; after the first second: {Line("update+draw+prewarm", cpu)}, over {BudgetMs:F1} ms: {cpu.Count(v => v > BudgetMs)}, whole frames over: {settledFrames.Count(v => v > BudgetMs)}; main-thread bytes per frame after the first second: p50 {Percentile(settled, 0.5):F0} p99 {Percentile(settled, 0.99):F0} max {Max(settled):F0}; after the first second: {Count("draw calls", Settled(drawCalls))}, {Count("textures", Settled(textures))}; peak memory {peak:F0} MiB{Changes()}");
     }
 
     private string Changes()
