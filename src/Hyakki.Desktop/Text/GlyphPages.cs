@@ -114,22 +114,13 @@ public sealed unsafe class GlyphPages : IDisposable
         pages.Clear();
     }
 
-    // White ink with the coverage as alpha, so a tint colours the glyph.
-    private static void Expand(byte[] coverage, byte[] pixels)
+    /// <summary>
+    /// A whole page image (grey and alpha, <see cref="PageSize"/> square) with the glyphs' coverage in their places,
+    /// written over whatever the buffer held. A page starts as white ink with no coverage, so glyphs sampled between
+    /// texels never pick up a dark fringe.
+    /// </summary>
+    internal static void Compose(IReadOnlyList<(Rectangle Place, byte[] Coverage)> glyphs, byte[] pixels)
     {
-        for (var i = 0; i < coverage.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[(2 * i) + 1] = coverage[i];
-        }
-    }
-
-    private Texture2D NewPage(List<(Rectangle Place, byte[] Coverage)> glyphs)
-    {
-        // One page image is kept and reused: a page goes up while the game runs, and making one must leave no garbage.
-        // A page starts as white ink with no coverage, so glyphs sampled between texels never pick up a dark fringe.
-        pagePixels ??= new byte[PageSize * PageSize * 2];
-        var pixels = pagePixels;
         MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         foreach (var (place, coverage) in glyphs)
         {
@@ -143,7 +134,24 @@ public sealed unsafe class GlyphPages : IDisposable
                 }
             }
         }
+    }
 
+    /// <summary>One glyph's upload image: white ink with the coverage as alpha, so a tint colours the glyph.</summary>
+    internal static void Expand(byte[] coverage, byte[] pixels)
+    {
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = coverage[i];
+        }
+    }
+
+    private Texture2D NewPage(List<(Rectangle Place, byte[] Coverage)> glyphs)
+    {
+        // One page image is kept and reused: a page goes up while the game runs, and making one must leave no garbage.
+        pagePixels ??= new byte[PageSize * PageSize * 2];
+        var pixels = pagePixels;
+        Compose(glyphs, pixels);
         fixed (byte* data = pixels)
         {
             var image = new Image
