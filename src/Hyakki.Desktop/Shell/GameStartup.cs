@@ -150,12 +150,8 @@ public static class GameStartup
         using var phase = StartupTrace.Time("save reading warmed");
         try
         {
-            using (var aes = System.Security.Cryptography.Aes.Create())
-            {
-                aes.Key = new byte[16];
-                aes.DecryptCbc(new byte[16], new byte[16], System.Security.Cryptography.PaddingMode.None);
-            }
-
+            // The game's own cipher round trip, on the built-in key: the same code and native calls the save's read makes.
+            Crypt.DecryptBytes(Crypt.EncryptBytes([0], SaveCipher.Default), SaveCipher.Default);
             JsonSerializer.Serialize(0, SaveJson.Options);
         }
         catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or PlatformNotSupportedException or TypeInitializationException)
